@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Dicefield.Engine;
+
+/// <summary>
+/// Marks a type whose instances are shared, never copied, when an object is instantiated (materials, meshes,
+/// textures, clips, fonts).
+/// </summary>
+public interface IAsset
+{
+}
+
+/// <summary>
+/// Deep copy of a template object. Rules for each field of each component:
+/// scene objects and components inside the copied hierarchy are remapped to their copies, outside ones are kept;
+/// assets (<see cref="IAsset"/>) are shared; lists, arrays, dictionaries and sets are new collections of copied
+/// elements; classes marked [Serializable] are copied field by field; delegates whose target is a copied
+/// component are bound to the copy; structs and strings are copied by value; anything else is shared.
+/// </summary>
+internal static class Instantiator
+{
+    private sealed class TypeInfoCache
+    {
+        public required FieldInfo[] Fields;
+    }
+
+    private static readonly Dictionary<Type, TypeInfoCache> fieldCache = new();
+
+    public static SceneObject Instantiate(SceneObject template, Transform? parent, Vector3? position = null, Quaternion? rotation = null)
+    {
+        if (template.IsMissing()) throw new ArgumentException("Cannot instantiate a missing object.", nameof(template));
+        var targetScene = parent != null ? parent.SceneObject.Scene : Runtime.Current?.CreationScene;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+        var copy = CopyTree(template, targetScene, map);
+        var pairs = new List<(Component, Component)>();
+        foreach (var (from, to) in map)
+            if (from is Component src) pairs.Add((src, (Component)to));
+        foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+
+        if (parent != null) parent.AttachChildRaw(copy.Transform);
+        if (position.HasValue) copy.Transform.Position = position.Value;
+        if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
+
+        copy.RefreshActiveInHierarchy(fireHooks: false);
+        if (targetScene != null)
+        {
+            targetScene.AddRoot(copy, parent);
+            if (!targetScene.IsComposing) Scene.AwakenTree(copy);
+        }
+        return copy;
+    }
+
+    public static T InstantiateComponent<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Component
+    {
+        var srcObj = original.SceneObject;
+        var copyObj = Instantiate(srcObj, parent, position, rotation);
+        int index = srcObj.components.IndexOf(original);
+        return (T)copyObj.components[index];
+    }
+
+    private static SceneObject CopyTree(SceneObject src, Scene? scene, Dictionary<object, object> map)
+    {
+        var dst = SceneObject.CreateRaw(src.Name, scene);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.Transform.CopyLocalFrom(src.Transform);
+        dst.Transform.SetEnabledRaw(true);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+
+        foreach (var c in src.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var cc = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
+            cc.SetEnabledRaw(c.Enabled);
+            dst.AttachComponent(cc, fireHooks: false);
+            map[c] = cc;
+        }
+        foreach (var child in src.Transform.children)
+        {
+            if (child.SceneObject.IsDestroyed) continue;
+            var cc = CopyTree(child.SceneObject, scene, map);
+            dst.Transform.AttachChildRaw(cc.Transform);
+        }
+        return dst;
+    }
+
+    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        if (src is Transform) return;
+        foreach (var f in FieldsOf(src.GetType()))
+            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
+    }
+
+    /// <summary>Instance fields declared below <see cref="Component"/>, cached per type.</summary>
+    internal static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (fieldCache)
+        {
+            if (fieldCache.TryGetValue(type, out var info)) return info.Fields;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            var fields = list.ToArray();
+            fieldCache[type] = new TypeInfoCache { Fields = fields };
+            return fields;
+        }
+    }
+
+    private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case Component or SceneObject:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IAsset:
+                return value;
+            case Delegate d:
+                return Retarget(d, map);
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value; // structs are copied by value
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), type.GetElementType()!, map), i);
+            return copy;
+        }
+        if (type.IsGenericType)
+        {
+            var def = type.GetGenericTypeDefinition();
+            if (def == typeof(List<>))
+            {
+                var src = (IList)value;
+                var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+                var elem = type.GetGenericArguments()[0];
+                foreach (var item in src) copy.Add(CopyValue(item, elem, map));
+                return copy;
+            }
+            if (def == typeof(Dictionary<,>))
+            {
+                var src = (IDictionary)value;
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                var args = type.GetGenericArguments();
+                foreach (DictionaryEntry e in src) copy[CopyValue(e.Key, args[0], map)!] = CopyValue(e.Value, args[1], map);
+                return copy;
+            }
+            if (def == typeof(HashSet<>))
+            {
+                var copy = Activator.CreateInstance(type)!;
+                var add = type.GetMethod("Add")!;
+                var elem = type.GetGenericArguments()[0];
+                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, elem, map) });
+                return copy;
+            }
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract)
+        {
+            if (map.TryGetValue(value, out var already)) return already;
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy; // cycles and shared records stay shared within the copy
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map));
+            return copy;
+        }
+        return value;
+    }
+
+    private static Delegate? Retarget(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        Delegate? result = null;
+        foreach (var p in parts)
+        {
+            var part = p;
+            if (p.Target != null && map.TryGetValue(p.Target, out var newTarget) && p.Target is Component)
+                part = Delegate.CreateDelegate(p.GetType(), newTarget, p.Method);
+            result = Delegate.Combine(result, part);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Dicefield.Engine;
+
+/// <summary>
+/// The runtime: clock, input, the active scene and the frame order. A host (headless for tests, the desktop
+/// window for play) calls <see cref="Frame"/> once per frame with the real frame time.
+/// </summary>
+public sealed partial class Runtime
+{
+    internal Scene? creationScene;
+    private string? requestedScene;
+    private SceneLoadOperation? asyncLoad;
+
+    /// <summary>The runtime whose clock, input and scene the static views (<see cref="Time"/>, <see cref="Input"/>) read.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public Clock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Scene new objects join: the one being composed, else the active one.</summary>
+    public Scene CreationScene => creationScene ?? ActiveScene;
+
+    /// <summary>Screen size in pixels (the host keeps it up to date).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>When true (tests), an exception in a hook propagates; otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowHookExceptions { get; set; } = true;
+
+    /// <summary>Frame step 9, supplied by a host that draws.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Raised after a new scene has been composed and made active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public Runtime()
+    {
+        ActiveScene = new Scene(this, "Empty");
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    internal static void ClearCurrent(Runtime runtime)
+    {
+        if (Current == runtime) Current = null;
+    }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. time: delta = real frame time (capped at 1/3 s) × time scale; the game clock advances;
+    /// 2. input state for this frame is latched (pressed / held / released, pointer, touches, keys), then the UI takes its presses;
+    /// 3. first-frame hooks of components not yet started;
+    /// 4. fixed steps while the accumulator holds 0.02 s: <c>OnPhysicsStep</c> of all, physics world step,
+    ///    contact and trigger hooks, sequences waiting for a physics step;
+    /// 5. <c>OnFrame</c> of all;
+    /// 6. timed sequences and scheduled calls that are due;
+    /// 7. tweens;
+    /// 8. <c>OnAfterFrame</c> of all;
+    /// 9. render (hosts that draw);
+    /// 10. sequences waiting for the end of the frame; destroyed objects removed; a requested scene load happens.
+    /// Everything added during a pass is called from the next pass on.
+    /// </summary>
+    public void Frame(float realDeltaTime)
+    {
+        MakeCurrent();
+        var scene = ActiveScene;
+        var clock = Clock;
+
+        // 1. time
+        float real = Math.Clamp(float.IsFinite(realDeltaTime) ? realDeltaTime : 0f, 0f, Clock.MaximumDeltaTime);
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = real;
+        clock.RealTime += real;
+        clock.FrameDeltaTime = real * clock.TimeScale;
+        clock.GameTime += clock.FrameDeltaTime;
+
+        // 2. input
+        Input.Latch();
+        ProcessUiInput(scene);
+
+        // 3. first frames
+        scene.RunStartPass();
+
+        // 4. fixed steps. The accumulator is clamped so that a long frame never queues more than a third of a
+        // second of physics; the simulation then falls behind game time instead of spiralling.
+        clock.Accumulator = Math.Min(clock.Accumulator + clock.FrameDeltaTime, Clock.MaximumDeltaTime);
+        float step = clock.FixedDeltaTime;
+        while (clock.Accumulator >= step - 1e-6f && step > 0)
+        {
+            clock.Accumulator -= step;
+            clock.InPhysicsStep = true;
+            try
+            {
+                scene.RunPhysicsPass();
+                scene.Physics.Step(step);
+                scene.Physics.DispatchEvents();
+                scene.Scheduler.RunPhysicsWaits();
+            }
+            finally
+            {
+                clock.InPhysicsStep = false;
+            }
+        }
+        if (clock.Accumulator < 0) clock.Accumulator = 0;
+
+        // 5. per-frame hooks
+        scene.RunFramePass();
+
+        // 6. sequences and scheduled calls
+        scene.Scheduler.RunDue();
+
+        // 7. tweens
+        scene.Tweens.Update(clock.FrameDeltaTime);
+
+        // 8. after-frame hooks
+        scene.RunAfterFramePass();
+
+        // 9. render
+        Render?.Invoke();
+
+        // 10. end of frame
+        scene.Scheduler.RunEndOfFrame();
+        scene.ProcessDestroyQueue();
+        ProcessSceneLoad();
+    }
+
+    partial void ProcessUiInput(Scene scene);
+
+    // ---- scene loading -------------------------------------------------------------------------------------
+
+    /// <summary>Replaces the active scene with a freshly composed one at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        requestedScene = name;
+    }
+
+    /// <summary>Composes <paramref name="name"/> over the next frames and switches to it once it is ready.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        asyncLoad = new SceneLoadOperation(name, Clock.FrameCount);
+        return asyncLoad;
+    }
+
+    /// <summary>Composes and activates a scene at once (hosts and tests, outside a frame).</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        var definition = Scenes.Get(name);
+        var old = ActiveScene;
+        old.Unload();
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        MakeCurrent();
+        scene.Compose(() => definition.Compose(scene));
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void ProcessSceneLoad()
+    {
+        if (requestedScene != null)
+        {
+            var name = requestedScene;
+            requestedScene = null;
+            asyncLoad = null;
+            LoadSceneNow(name);
+            return;
+        }
+        if (asyncLoad == null) return;
+        var op = asyncLoad;
+        if (!op.IsDone)
+        {
+            // The load reports a step of progress per frame and is done after a short minimum, so a loading
+            // screen is seen; the actual composition happens when the new scene is activated.
+            long frames = Clock.FrameCount - op.StartFrame;
+            op.Progress = Math.Min(0.9f, frames / (float)SceneLoadOperation.MinimumFrames * 0.9f);
+            if (frames >= SceneLoadOperation.MinimumFrames)
+            {
+                op.Progress = 1f;
+                op.IsDone = true;
+            }
+            return;
+        }
+        asyncLoad = null;
+        LoadSceneNow(op.SceneName);
+    }
+}
+
+/// <summary>A scene load in progress: <see cref="Progress"/> 0…1 and <see cref="IsDone"/> for one frame before the switch.</summary>
+public sealed class SceneLoadOperation
+{
+    internal const int MinimumFrames = 20;
+
+    internal SceneLoadOperation(string name, long startFrame)
+    {
+        SceneName = name;
+        StartFrame = startFrame;
+    }
+
+    public string SceneName { get; }
+    internal long StartFrame { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>A scene as code: one class per scene creates its objects and sets their fields.</summary>
+public abstract class SceneDefinition
+{
+    public abstract string Name { get; }
+
+    /// <summary>Creates the scene's objects. Hooks are held back until this returns.</summary>
+    public abstract void Compose(Scene scene);
+}
+
+/// <summary>Scene definitions by name.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, SceneDefinition> byName = new(StringComparer.Ordinal);
+
+    public void Register(SceneDefinition definition) => byName[definition.Name] = definition;
+    public bool Contains(string name) => byName.ContainsKey(name);
+    public SceneDefinition Get(string name) =>
+        byName.TryGetValue(name, out var d) ? d : throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+    public IEnumerable<string> Names => byName.Keys;
+}
+
+/// <summary>Scene loading as the game code calls it.</summary>
+public static class SceneManager
+{
+    private static Runtime R => Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+
+    public static Scene ActiveScene => R.ActiveScene;
+    public static string ActiveSceneName => R.ActiveScene.Name;
+
+    /// <summary>Reloads or switches scene at the end of this frame.</summary>
+    public static void LoadScene(string name) => R.LoadScene(name);
+
+    public static SceneLoadOperation LoadSceneAsync(string name) => R.LoadSceneAsync(name);
+}

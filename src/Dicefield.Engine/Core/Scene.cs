@@ -1,0 +1,321 @@
+namespace Dicefield.Engine;
+
+/// <summary>
+/// One loaded scene: its objects, the per-hook call lists in creation order, its timed sequences and scheduled
+/// calls, its physics world, tweens and object pools. A scene load replaces all of it; only the settings store
+/// survives.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> frameList = new();
+    private readonly List<Component> physicsList = new();
+    private readonly List<Component> afterFrameList = new();
+    private List<Component> startQueue = new();
+    private readonly List<Component> pendingRegistrations = new();
+    private readonly List<(object Target, float Due)> destroyQueue = new();
+    private int passDepth;
+    private int composing;
+    private bool listsNeedCompaction;
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public Scheduler Scheduler { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public ObjectPools Pools { get; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Objects without a parent, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Pools = new ObjectPools(this);
+    }
+
+    /// <summary>True while the scene's composition runs: hooks wait until it is complete.</summary>
+    public bool IsComposing => composing > 0;
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation hooks held back, then wakes every active object in hierarchy
+    /// order, so that each component's <c>OnCreate</c> sees the fields the build set.
+    /// </summary>
+    public void Compose(Action build)
+    {
+        var previous = Runtime.creationScene;
+        Runtime.creationScene = this;
+        composing++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            composing--;
+            Runtime.creationScene = previous;
+        }
+        if (composing == 0) AwakenAll();
+    }
+
+    private void AwakenAll()
+    {
+        foreach (var root in roots.ToArray()) AwakenTree(root);
+    }
+
+    internal static void AwakenTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed || !obj.activeInHierarchy) return;
+        foreach (var c in obj.components.ToArray()) c.Awaken();
+        foreach (var child in obj.Transform.children.ToArray()) AwakenTree(child.SceneObject);
+    }
+
+    // ---- membership ----------------------------------------------------------------------------------------
+
+    internal void AddRoot(SceneObject obj, Transform? parent)
+    {
+        if (parent == null) roots.Add(obj);
+    }
+
+    internal void UpdateRoot(SceneObject obj)
+    {
+        bool isRoot = obj.Transform.parent == null;
+        bool listed = roots.Contains(obj);
+        if (isRoot && !listed) roots.Add(obj);
+        else if (!isRoot && listed) roots.Remove(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    /// <summary>A template subtree moved under a scene object: it joins this scene and wakes up.</summary>
+    internal void Adopt(SceneObject obj)
+    {
+        void Join(SceneObject o)
+        {
+            o.scene = this;
+            foreach (var c in o.components) Register(c);
+            foreach (var ch in o.Transform.children) Join(ch.SceneObject);
+        }
+        Join(obj);
+    }
+
+    internal void Register(Component c)
+    {
+        c.hooks = HookTable.For(c.GetType());
+        if (passDepth > 0) pendingRegistrations.Add(c);
+        else AddToLists(c);
+    }
+
+    private void AddToLists(Component c)
+    {
+        if ((c.hooks & HookMask.Frame) != 0) frameList.Add(c);
+        if ((c.hooks & HookMask.PhysicsStep) != 0) physicsList.Add(c);
+        if ((c.hooks & HookMask.AfterFrame) != 0) afterFrameList.Add(c);
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (c.started || c.queuedForStart) return;
+        c.queuedForStart = true;
+        startQueue.Add(c);
+    }
+
+    internal void MarkRemoved() => listsNeedCompaction = true;
+
+    // ---- passes --------------------------------------------------------------------------------------------
+
+    /// <summary>Frame step 3: first-frame hooks, in rounds, so objects made by a first-frame hook start in the same step.</summary>
+    internal void RunStartPass()
+    {
+        for (int round = 0; round < 64 && startQueue.Count > 0; round++)
+        {
+            var batch = startQueue;
+            startQueue = new List<Component>();
+            passDepth++;
+            try
+            {
+                foreach (var c in batch)
+                {
+                    c.queuedForStart = false;
+                    if (c.destroyed || c.started || !c.IsActiveAndEnabled) continue;
+                    c.started = true;
+                    if ((c.hooks & HookMask.FirstFrame) != 0) Invoke(c, HookMask.FirstFrame);
+                }
+            }
+            finally { EndPass(); }
+        }
+    }
+
+    internal void RunFramePass() => RunPass(frameList, HookMask.Frame);
+    internal void RunPhysicsPass() => RunPass(physicsList, HookMask.PhysicsStep);
+    internal void RunAfterFramePass() => RunPass(afterFrameList, HookMask.AfterFrame);
+
+    private void RunPass(List<Component> list, HookMask hook)
+    {
+        passDepth++;
+        try
+        {
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (!c.started || !c.IsActiveAndEnabled) continue;
+                Invoke(c, hook);
+            }
+        }
+        finally { EndPass(); }
+    }
+
+    private void Invoke(Component c, HookMask hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.FirstFrame: c.OnFirstFrame(); break;
+                case HookMask.Frame: c.OnFrame(); break;
+                case HookMask.PhysicsStep: c.OnPhysicsStep(); break;
+                case HookMask.AfterFrame: c.OnAfterFrame(); break;
+            }
+        }
+        catch (Exception e) when (!Runtime.RethrowHookExceptions)
+        {
+            Log.Error($"{hook} of {c}: {e}");
+        }
+    }
+
+    private void EndPass()
+    {
+        passDepth--;
+        if (passDepth > 0 || pendingRegistrations.Count == 0) return;
+        foreach (var c in pendingRegistrations) AddToLists(c);
+        pendingRegistrations.Clear();
+    }
+
+    // ---- destruction ---------------------------------------------------------------------------------------
+
+    internal void QueueDestroy(object target, float delay)
+    {
+        destroyQueue.Add((target, Runtime.Clock.GameTime + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Frame step 10: destroys what is due, then drops destroyed components from the call lists.</summary>
+    internal void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count > 0)
+        {
+            float now = Runtime.Clock.GameTime;
+            var due = new List<object>();
+            for (int i = destroyQueue.Count - 1; i >= 0; i--)
+            {
+                if (destroyQueue[i].Due <= now)
+                {
+                    due.Add(destroyQueue[i].Target);
+                    destroyQueue.RemoveAt(i);
+                }
+            }
+            for (int i = due.Count - 1; i >= 0; i--)
+            {
+                switch (due[i])
+                {
+                    case SceneObject o when !o.IsDestroyed: Destruction.DestroyNow(o); break;
+                    case Component c when !c.IsDestroyed: Destruction.DestroyComponentNow(c); break;
+                }
+            }
+        }
+        if (listsNeedCompaction)
+        {
+            listsNeedCompaction = false;
+            frameList.RemoveAll(c => c.destroyed);
+            physicsList.RemoveAll(c => c.destroyed);
+            afterFrameList.RemoveAll(c => c.destroyed);
+        }
+    }
+
+    /// <summary>Destroys every object (hooks run) and releases the physics world.</summary>
+    internal void Unload()
+    {
+        if (IsUnloaded) return;
+        foreach (var root in roots.ToArray()) Destruction.DestroyNow(root);
+        roots.Clear();
+        Scheduler.Clear();
+        Tweens.Clear();
+        Physics.Dispose();
+        IsUnloaded = true;
+    }
+
+    // ---- look-ups ------------------------------------------------------------------------------------------
+
+    /// <summary>First component of type <typeparamref name="T"/> in hierarchy order (active objects unless asked).</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>First object with this name, in hierarchy order, active or not.</summary>
+    public SceneObject? Find(string name)
+    {
+        SceneObject? Walk(SceneObject o)
+        {
+            if (o.Name == name) return o;
+            foreach (var ch in o.Transform.children)
+            {
+                var f = Walk(ch.SceneObject);
+                if (f != null) return f;
+            }
+            return null;
+        }
+        foreach (var root in roots)
+        {
+            var f = Walk(root);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Which hooks each component type overrides, found once per type.</summary>
+internal static class HookTable
+{
+    private static readonly Dictionary<Type, HookMask> cache = new();
+
+    public static HookMask For(Type type)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out var mask)) return mask;
+            mask = HookMask.None;
+            if (Overrides(type, nameof(Component.OnFirstFrame))) mask |= HookMask.FirstFrame;
+            if (Overrides(type, nameof(Component.OnFrame))) mask |= HookMask.Frame;
+            if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
+            if (Overrides(type, nameof(Component.OnAfterFrame))) mask |= HookMask.AfterFrame;
+            cache[type] = mask;
+            return mask;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}
