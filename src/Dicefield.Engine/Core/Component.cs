@@ -22,6 +22,13 @@ public abstract class Component
     internal bool queuedForStart;
     internal HookMask hooks;
 
+    // started, enabled, alive and active in hierarchy, kept up to date on every change so the per-frame
+    // passes test one field of the component instead of walking to its object.
+    internal bool callable;
+
+    internal void RefreshCallable() =>
+        callable = started && enabled && !destroyed && sceneObject != null && sceneObject.activeInHierarchy;
+
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
@@ -36,6 +43,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            RefreshCallable();
             if (destroyed || sceneObject?.scene == null || sceneObject.scene.IsComposing) return;
             if (value && sceneObject.activeInHierarchy) Awaken();
             else if (!value) NotifyDeactivated();
@@ -46,7 +54,11 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && !destroyed && sceneObject != null && sceneObject.activeInHierarchy;
 
     internal void Bind(SceneObject obj) => sceneObject = obj;
-    internal void SetEnabledRaw(bool value) => enabled = value;
+    internal void SetEnabledRaw(bool value)
+    {
+        enabled = value;
+        RefreshCallable();
+    }
 
     // ---- hooks -------------------------------------------------------------------------------------------
 

@@ -47,6 +47,7 @@ internal static class Destruction
         finally
         {
             c.destroyed = true;
+            c.callable = false;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Expr = System.Linq.Expressions.Expression;
 
 namespace Dicefield.Engine;
 
@@ -25,9 +26,12 @@ internal static class Instantiator
     private sealed class TypeInfoCache
     {
         public required FieldInfo[] Fields;
+        public required Action<Component, Component, Dictionary<object, object>> Copy;
     }
 
     private static readonly Dictionary<Type, TypeInfoCache> fieldCache = new();
+    private static readonly MethodInfo CopyValueMethod = typeof(Instantiator).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo RemapMethod = typeof(Instantiator).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent, Vector3? position = null, Quaternion? rotation = null)
     {
@@ -93,24 +97,75 @@ internal static class Instantiator
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         if (src is Transform) return;
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
+        InfoOf(src.GetType()).Copy(src, dst, map);
     }
 
     /// <summary>Instance fields declared below <see cref="Component"/>, cached per type.</summary>
-    internal static FieldInfo[] FieldsOf(Type type)
+    internal static FieldInfo[] FieldsOf(Type type) => InfoOf(type).Fields;
+
+    private static TypeInfoCache InfoOf(Type type)
     {
         lock (fieldCache)
         {
-            if (fieldCache.TryGetValue(type, out var info)) return info.Fields;
+            if (fieldCache.TryGetValue(type, out var info)) return info;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
                 list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
             var fields = list.ToArray();
-            fieldCache[type] = new TypeInfoCache { Fields = fields };
-            return fields;
+            info = new TypeInfoCache { Fields = fields, Copy = CompileCopier(type, fields) };
+            fieldCache[type] = info;
+            return info;
         }
     }
+
+    /// <summary>
+    /// Builds (once per type) the field-by-field copy as compiled code: plain values are assigned directly,
+    /// references to scene objects and components go through the remap table, the rest through <see cref="CopyValue"/>.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> CompileCopier(Type type, FieldInfo[] fields)
+    {
+        var src = Expr.Parameter(typeof(Component), "src");
+        var dst = Expr.Parameter(typeof(Component), "dst");
+        var map = Expr.Parameter(typeof(Dictionary<object, object>), "map");
+        var s = Expr.Variable(type, "s");
+        var d = Expr.Variable(type, "d");
+        var body = new List<System.Linq.Expressions.Expression>
+        {
+            Expr.Assign(s, Expr.Convert(src, type)),
+            Expr.Assign(d, Expr.Convert(dst, type)),
+        };
+        foreach (var f in fields)
+        {
+            if (f.IsInitOnly || f.IsLiteral)
+            {
+                // Readonly fields cannot be assigned by compiled code; reflection still can.
+                body.Add(Expr.Call(
+                    Expr.Constant(f), typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), new[] { typeof(object), typeof(object) })!,
+                    Expr.Convert(d, typeof(object)),
+                    Expr.Call(CopyValueMethod,
+                        Expr.Convert(Expr.Field(s, f), typeof(object)),
+                        Expr.Constant(f.FieldType, typeof(Type)), map)));
+                continue;
+            }
+            var from = Expr.Field(s, f);
+            var to = Expr.Field(d, f);
+            System.Linq.Expressions.Expression value;
+            var ft = f.FieldType;
+            if (ft.IsValueType || ft == typeof(string) || typeof(IAsset).IsAssignableFrom(ft) && ft.IsSealed)
+                value = from;
+            else if (typeof(Component).IsAssignableFrom(ft) || ft == typeof(SceneObject))
+                value = Expr.Convert(Expr.Call(RemapMethod, from, map), ft);
+            else
+                value = Expr.Convert(Expr.Call(CopyValueMethod,
+                    Expr.Convert(from, typeof(object)), Expr.Constant(ft, typeof(Type)), map), ft);
+            body.Add(Expr.Assign(to, value));
+        }
+        var block = Expr.Block(new[] { s, d }, body);
+        return Expr.Lambda<Action<Component, Component, Dictionary<object, object>>>(block, src, dst, map).Compile();
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map) =>
+        value != null && map.TryGetValue(value, out var mapped) ? mapped : value;
 
     private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
     {

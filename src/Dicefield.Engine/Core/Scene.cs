@@ -71,8 +71,11 @@ public sealed class Scene
     internal static void AwakenTree(SceneObject obj)
     {
         if (obj.IsDestroyed || !obj.activeInHierarchy) return;
-        foreach (var c in obj.components.ToArray()) c.Awaken();
-        foreach (var child in obj.Transform.children.ToArray()) AwakenTree(child.SceneObject);
+        // By index: a hook may add components or children; those added here are woken by their own attach.
+        var components = obj.components;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++) components[i].Awaken();
+        var children = obj.Transform.children;
+        for (int i = 0, n = children.Count; i < n && i < children.Count; i++) AwakenTree(children[i].SceneObject);
     }
 
     // ---- membership ----------------------------------------------------------------------------------------
@@ -144,6 +147,7 @@ public sealed class Scene
                     c.queuedForStart = false;
                     if (c.destroyed || c.started || !c.IsActiveAndEnabled) continue;
                     c.started = true;
+                    c.RefreshCallable();
                     if ((c.hooks & HookMask.FirstFrame) != 0) Invoke(c, HookMask.FirstFrame);
                 }
             }
@@ -161,27 +165,68 @@ public sealed class Scene
         try
         {
             int count = list.Count;
-            for (int i = 0; i < count; i++)
+            int i = 0;
+            // A throwing hook is logged (or rethrown in tests) and the pass goes on with the next component; the
+            // try block sits outside the loop so the common path pays nothing for it.
+            while (i < count)
             {
-                var c = list[i];
-                if (!c.started || !c.IsActiveAndEnabled) continue;
-                Invoke(c, hook);
+                try
+                {
+                    i = hook switch
+                    {
+                        HookMask.Frame => CallFrame(list, i, count),
+                        HookMask.PhysicsStep => CallPhysics(list, i, count),
+                        _ => CallAfterFrame(list, i, count),
+                    };
+                }
+                catch (Exception e) when (!Runtime.RethrowHookExceptions)
+                {
+                    Log.Error($"{hook} of {list[cursor]}: {e}");
+                    i = cursor + 1;
+                }
             }
         }
         finally { EndPass(); }
+    }
+
+    // Index of the component being called; after an exception the pass resumes just past it.
+    private int cursor;
+
+    private int CallFrame(List<Component> list, int from, int count)
+    {
+        for (cursor = from; cursor < count; cursor++)
+        {
+            var c = list[cursor];
+            if (c.callable) c.OnFrame();
+        }
+        return count;
+    }
+
+    private int CallPhysics(List<Component> list, int from, int count)
+    {
+        for (cursor = from; cursor < count; cursor++)
+        {
+            var c = list[cursor];
+            if (c.callable) c.OnPhysicsStep();
+        }
+        return count;
+    }
+
+    private int CallAfterFrame(List<Component> list, int from, int count)
+    {
+        for (cursor = from; cursor < count; cursor++)
+        {
+            var c = list[cursor];
+            if (c.callable) c.OnAfterFrame();
+        }
+        return count;
     }
 
     private void Invoke(Component c, HookMask hook)
     {
         try
         {
-            switch (hook)
-            {
-                case HookMask.FirstFrame: c.OnFirstFrame(); break;
-                case HookMask.Frame: c.OnFrame(); break;
-                case HookMask.PhysicsStep: c.OnPhysicsStep(); break;
-                case HookMask.AfterFrame: c.OnAfterFrame(); break;
-            }
+            if (hook == HookMask.FirstFrame) c.OnFirstFrame();
         }
         catch (Exception e) when (!Runtime.RethrowHookExceptions)
         {

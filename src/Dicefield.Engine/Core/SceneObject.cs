@@ -227,6 +227,8 @@ public sealed class SceneObject
         bool now = activeSelf && (Transform.parent == null || Transform.parent.SceneObject.activeInHierarchy);
         bool changed = now != activeInHierarchy;
         activeInHierarchy = now;
+        if (changed)
+            foreach (var c in components) c.RefreshCallable();
         if (changed && fireHooks && scene != null && !scene.IsComposing)
         {
             foreach (var c in components.ToArray())
@@ -236,8 +238,14 @@ public sealed class SceneObject
                 else c.NotifyDeactivated();
             }
         }
-        foreach (var child in Transform.children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy(fireHooks);
+        var children = Transform.children;
+        if (!fireHooks)
+        {
+            foreach (var child in children) child.SceneObject.RefreshActiveInHierarchy(false);
+            return;
+        }
+        foreach (var child in children.ToArray())
+            child.SceneObject.RefreshActiveInHierarchy(true);
     }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;

@@ -1,0 +1,69 @@
+using BenchmarkDotNet.Attributes;
+using Dicefield.Engine;
+
+namespace Dicefield.Benchmarks;
+
+/// <summary>
+/// Instantiating a 10,000-object template (a root with 10,000 children, each with a transform and one component
+/// holding a few scene-data fields and a reference into the copy) against building the same graph by hand.
+/// </summary>
+[MemoryDiagnoser]
+public class InstantiateBenchmarks
+{
+    private const int Count = 10_000;
+    private HeadlessHost host = null!;
+    private SceneObject template = null!;
+
+    public sealed class Tile : Component
+    {
+        public int Row;
+        public int Column;
+        public float Height = 0.2f;
+        public bool Claimed;
+        public Transform? Board;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        template = SceneObject.CreateTemplate("board");
+        for (int i = 0; i < Count; i++)
+        {
+            var o = SceneObject.CreateTemplate("tile", template.Transform);
+            o.Transform.LocalPosition = new System.Numerics.Vector3(i % 100, 0, i / 100);
+            var t = o.AddComponent<Tile>();
+            t.Row = i / 100;
+            t.Column = i % 100;
+            t.Board = template.Transform;
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [IterationCleanup]
+    public void ClearScene()
+    {
+        foreach (var root in host.Scene.Roots.ToArray()) Component.DestroyImmediate(root);
+    }
+
+    [Benchmark(Baseline = true)]
+    public SceneObject BuildByHand()
+    {
+        var board = new SceneObject("board");
+        for (int i = 0; i < Count; i++)
+        {
+            var o = new SceneObject("tile", board.Transform);
+            o.Transform.LocalPosition = new System.Numerics.Vector3(i % 100, 0, i / 100);
+            var t = o.AddComponent<Tile>();
+            t.Row = i / 100;
+            t.Column = i % 100;
+            t.Board = board.Transform;
+        }
+        return board;
+    }
+
+    [Benchmark]
+    public SceneObject Instantiate() => Component.Instantiate(template);
+}
