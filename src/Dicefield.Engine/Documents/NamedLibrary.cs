@@ -60,11 +60,3 @@ public sealed class TemplateLibrary : NamedLibrary<SceneObject>
 public sealed class AssetLibrary : NamedLibrary<IAsset>
 {
 }
-
-/// <summary>What a document's names resolve against: component types, templates and assets.</summary>
-public sealed class DocumentLibraries
-{
-    public ComponentTypes Types { get; } = new();
-    public TemplateLibrary Templates { get; } = new();
-    public AssetLibrary Assets { get; } = new();
-}
