@@ -115,6 +115,17 @@ public static class Util
         return new Vector3(v.X * cos - v.Z * sin, v.X * sin + v.Z * cos, 0f);
     }
 
+    /// <summary>
+    /// The one entry to haptic feedback: hands <paramref name="_type"/> to the haptics service and returns at once.
+    /// It does not look at the vibration switch; every caller checks <c>SoundManager.Instance._Vibration</c> first.
+    /// </summary>
+    public static void Vibrate(HapticTypes _type) => Haptics.Play(_type);
+
+    /// <summary>Does nothing: the phone-specific variant has no work on this platform.</summary>
+    public static void VibrateiOS(HapticTypes _type)
+    {
+    }
+
     /// <summary>Does nothing: the game shakes no screen.</summary>
     public static void ScreenShake()
     {
