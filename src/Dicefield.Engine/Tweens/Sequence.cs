@@ -29,6 +29,8 @@ public sealed class Sequence : Tween
 
     internal override int CurrentLoop => loop;
 
+    private protected override void OnLoopsRewound(int loops) => loop -= loops;
+
     /// <summary>Plays <paramref name="tween"/> after everything added so far.</summary>
     public Sequence Append(Tween tween) => Place(tween, Duration);
 

@@ -166,6 +166,27 @@ public abstract class Tween
 
     internal void SetStatus(TweenStatus value) => status = value;
 
+    /// <summary>Past this many seconds an endless loop's clock is wound back by whole loop pairs.</summary>
+    internal const float RebaseAfter = 600f;
+
+    /// <summary>
+    /// Winds an endless loop's clock back by an even number of loops (same place, same direction), so that hours of
+    /// looping do not eat the float precision of its elapsed time. Incremental loops keep counting.
+    /// </summary>
+    internal void Rebase()
+    {
+        if (Loops >= 0 || !started || Duration <= 0f || LoopType == LoopType.Incremental) return;
+        float pair = 2f * Duration;
+        int pairs = (int)((elapsed - Delay) / pair) - 1;
+        if (pairs <= 0) return;
+        elapsed -= pairs * pair;
+        OnLoopsRewound(2 * pairs);
+    }
+
+    private protected virtual void OnLoopsRewound(int loops)
+    {
+    }
+
     private protected virtual void CheckLoopType(LoopType type)
     {
     }

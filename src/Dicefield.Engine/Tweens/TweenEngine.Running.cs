@@ -143,10 +143,15 @@ public sealed partial class TweenEngine
                 End(t, TweenStatus.Killed);
                 continue;
             }
-            if (t.Goto(t.elapsed, fire: true) && t.IsRunningRoot)
+            if (t.Goto(t.elapsed, fire: true))
             {
+                if (!t.IsRunningRoot) continue;
                 End(t, TweenStatus.Completed);
                 t.InvokeComplete();
+            }
+            else if (t.elapsed > Tween.RebaseAfter)
+            {
+                t.Rebase();
             }
         }
         if (rootsNeedCompaction)

@@ -60,6 +60,30 @@ public class LoopTests
         Assert.True(tween.IsComplete);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, false)]
+    [InlineData(LoopType.Yoyo, false)]
+    [InlineData(LoopType.Yoyo, true)]
+    public void EndlessLoop_AfterTenHours_StillAdvancesSmoothly(LoopType type, bool asSequence)
+    {
+        using var host = new HeadlessHost();
+        var box = new Box();
+        var tween = asSequence
+            ? Tweens.Sequence().Append(Linear(box, 4f, 1f)).SetLoops(-1, type)
+            : Linear(box, 4f, 1f).SetLoops(-1, type);
+        host.Step(Frame);
+        tween.elapsed = 36000f + 0.25f; // ten hours in, a quarter into an even loop
+        host.Step(Frame);
+        Assert.Equal(1.5f, box.Value, 3);
+        for (int i = 0; i < 3; i++)
+        {
+            float before = box.Value;
+            host.Step(1f / 60f);
+            Assert.Equal(4f / 60f, box.Value - before, 4); // an ulp of 36000 s would be a quarter of a frame
+        }
+        Assert.True(tween.IsActive);
+    }
+
     [Fact]
     public void LoopsWithDelay_WaitOnlyOnce()
     {
