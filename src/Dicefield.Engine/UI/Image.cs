@@ -47,9 +47,11 @@ public sealed class Image : Graphic
     /// </summary>
     public bool TryGetFilledRect(out Rect local, out Rect uv)
     {
+        local = default;
+        uv = new Rect(0, 0, 1, 1);
+        if (FillMethod == FillMethod.Radial360) return false;
         var r = RectTransform.Rect;
         local = r;
-        uv = new Rect(0, 0, 1, 1);
         float f = fillAmount;
         switch (FillMethod)
         {

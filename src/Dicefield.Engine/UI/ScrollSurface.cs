@@ -7,6 +7,8 @@ namespace Dicefield.Engine;
 /// <see cref="RectMask"/> added on creation) that the pointer drags and the wheel turns along one axis.
 /// The scroll offset is in canvas units from the start (top or left) of the content; after a drag the
 /// content glides on and slows down. Motion runs on real time, so lists scroll while the game is paused.
+/// The pointer reaches the surface through a raycast-target graphic on it or below it (rows, or a
+/// background image for the empty parts).
 /// </summary>
 public abstract class ScrollSurface : Component
 {
