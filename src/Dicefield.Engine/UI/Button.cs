@@ -7,6 +7,7 @@ namespace Dicefield.Engine;
 public sealed class Button : Component
 {
     /// <summary>Handlers run by a click, in order (scene data binds them).</summary>
+    [NonSerialized] // wired in code: scene documents cannot hold delegates
     public List<Action> OnClick = new();
 
     /// <summary>False: the button ignores the pointer and shows <see cref="DisabledTint"/>.</summary>

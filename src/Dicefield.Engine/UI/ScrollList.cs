@@ -35,6 +35,7 @@ public sealed class ScrollList : ScrollSurface
     public float GlideDuration = 1f;
 
     /// <summary>Called with the row view and its new entry index each time a view is given an entry.</summary>
+    [NonSerialized] // wired in code: scene documents cannot hold delegates
     public List<Action<SceneObject, int>> OnRowBound = new();
 
     private int itemCount;

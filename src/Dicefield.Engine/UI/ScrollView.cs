@@ -14,6 +14,7 @@ public sealed class ScrollView : ScrollSurface
     public RectTransform? Content;
 
     /// <summary>Called with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
+    [NonSerialized] // wired in code: scene documents cannot hold delegates
     public List<Action<Vector2>> OnValueChanged = new();
 
     /// <summary>Vertical position: 1 with the content's top at the viewport's top, 0 with its bottom at the bottom.</summary>
