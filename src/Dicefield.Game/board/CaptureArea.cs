@@ -71,7 +71,7 @@ public class CaptureArea : Component
     /// <summary>Decided: one of the three outcome flags is set.</summary>
     public bool Completed => UserWon || EnemyWon || Draw;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (!_MultiplierTxt.IsMissing()) _MultiplierTxt.Text = "";
         pixelsForAI = new List<Pixels>(PixelsCreated);

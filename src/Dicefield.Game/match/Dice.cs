@@ -46,13 +46,13 @@ public class Dice : Component
         set => isSleeping = value;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         _Rb = GetComponent<Rigidbody>();
         diceParts = GetComponentsInChildren<DicePart>(true).ToArray();
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (_Rb.IsMissing()) return;
         var p = _Rb.Position;
@@ -99,11 +99,11 @@ public class Dice : Component
 
     public void DiceThrown() => _Area = null;
 
-    protected internal override void OnContactBegin(Contact contact) => Touch(contact);
+    protected override void OnContactBegin(Contact contact) => Touch(contact);
 
-    protected internal override void OnContactStay(Contact contact) => Touch(contact);
+    protected override void OnContactStay(Contact contact) => Touch(contact);
 
-    protected internal override void OnContactEnd(Contact contact)
+    protected override void OnContactEnd(Contact contact)
     {
         if (contact.Collider.IsMissing() || !contact.Collider.SceneObject.CompareTag(CaptureAreaTag)) return;
         if (!_Area.IsMissing() && _Area == contact.Collider.GetComponent<CaptureArea>()) _Area = null;

@@ -16,17 +16,17 @@ public class DicePart : Component
         set => isGrounded = value;
     }
 
-    protected internal override void OnTriggerBegin(Collider other)
+    protected override void OnTriggerBegin(Collider other)
     {
         if (IsArea(other)) isGrounded = true;
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (IsArea(other)) isGrounded = true;
     }
 
-    protected internal override void OnTriggerEnd(Collider other)
+    protected override void OnTriggerEnd(Collider other)
     {
         if (IsArea(other)) isGrounded = false;
     }

@@ -18,7 +18,7 @@ public class DrawTrajectory : Component
     /// <summary>Points of the force-based preview.</summary>
     public List<Vector3> linePoints = new();
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsMissing()) Instance = this;
     }

@@ -19,7 +19,7 @@ public partial class GameController
     // A press of this controller is being held; the parked dice then stays at the throw point.
     private bool pressHeld;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_State != GameState.Gameplay) return;
 

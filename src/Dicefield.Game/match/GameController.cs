@@ -205,7 +205,7 @@ public partial class GameController : Component
     /// <summary>Not used.</summary>
     public Vector3 swipeDir;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsMissing()) Instance = this;
 
@@ -225,7 +225,7 @@ public partial class GameController : Component
         _State = GameState.Gameplay;
     }
 
-    protected internal override void OnFirstFrame() => Analytics.Initialize();
+    protected override void OnFirstFrame() => Analytics.Initialize();
 
     /// <summary>Level set-up, called by the level progression once the level instance exists.</summary>
     public void Setlevel()

@@ -38,7 +38,7 @@ public class LevelDetailScript : Component
     /// <summary>The level's capture areas: the builder's own list once the level is created.</summary>
     [NonSerialized] public List<CaptureArea> captureAreas = new();
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (!_LevelCreator.IsMissing()) captureAreas = _LevelCreator.AreasCreated;
         captureAreas.RemoveAll(a => a.IsMissing());

@@ -65,19 +65,19 @@ public class LevelManager : Component
         return r == 0 ? templateCount - 1 : r - 1;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsMissing()) Instance = this;
         _MaxLevel = _Levels.Count;
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         Setup();
         if (!_CamFOV.IsMissing()) _CamFOV.SetCameraFOV();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!_Rename) return;
         _Rename = false;

@@ -27,7 +27,7 @@ public class Multiplier : Component
     /// <summary>The pad's label.</summary>
     public WorldLabel? _MultiText;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (_MultiText.IsMissing()) _MultiText = GetComponentInChildren<WorldLabel>(true);
         SetText();

@@ -30,12 +30,12 @@ public class ParabolaThrow : Component
     /// <summary>The arc from a start to a target at distance <see cref="Distance"/>, world units and seconds.</summary>
     public readonly record struct Arc(float Distance, float Speed, float Vx, float Vy, float FlightDuration);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         tempObj = new SceneObject("TrajectorySampler");
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (!tempObj.IsMissing()) Destroy(tempObj);
         ReleaseCarriers();

@@ -60,7 +60,7 @@ public class AIController : Component
 
     private SequenceHandle? cycle;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (!_Dice.IsMissing())
         {
@@ -199,7 +199,7 @@ public class AIController : Component
         _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (diceRolled && !_DiceController.IsMissing() && _DiceController.isSleeping)
         {

@@ -29,12 +29,12 @@ public class SoundManager : Component
     /// <summary>The vibration switch.</summary>
     public bool _Vibration;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Instance.IsMissing()) Instance = this;
     }
 
-    protected internal override void OnFirstFrame() => ApplySwitches();
+    protected override void OnFirstFrame() => ApplySwitches();
 
     /// <summary>Applies the stored switches (each read with default 1; any non-zero value is on).</summary>
     public void ApplySwitches()

@@ -56,7 +56,7 @@ public class UIManager : Component
     /// <summary>What is stored under "Tutorial" (0 when absent); 1 means the tap tutorial is done.</summary>
     public static int TutorialComplete => Settings.GetInt(DataStrings._Tutorial, 0);
 
-    protected internal override void OnCreate() => StartLevel();
+    protected override void OnCreate() => StartLevel();
 
     /// <summary>Starts the match when it is not in play yet, and hides the start screen a second later.</summary>
     public void StartLevel()
