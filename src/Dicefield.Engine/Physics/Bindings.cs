@@ -30,6 +30,9 @@ internal sealed class BodyBinding
     /// <summary>Awake when the step began, so that its last movement before falling asleep reaches the transform.</summary>
     public bool WasActive;
 
+    /// <summary>Velocity when the step began (the speed of impact for contacts that begin in it).</summary>
+    public Vector3 StepStartVelocity;
+
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
 }
 

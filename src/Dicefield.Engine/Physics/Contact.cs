@@ -40,7 +40,10 @@ public readonly struct Contact
     /// <summary>Unit contact normal, pointing from the other collider towards this one.</summary>
     public Vector3 Normal { get; }
 
-    /// <summary>This body's velocity minus the other's, in world units per second (static colliders count as still).</summary>
+    /// <summary>
+    /// This body's velocity minus the other's, in world units per second (static colliders count as still); for a
+    /// contact that begins, the velocities just before the impact.
+    /// </summary>
     public Vector3 RelativeVelocity { get; }
 
     public override string ToString() => $"Contact({ThisCollider} with {Collider} at {Point})";

@@ -51,14 +51,14 @@ public sealed partial class PhysicsWorld
         foreach (var key in keyScratch) liveArbiters.Remove(key);
     }
 
-    /// <summary>Drops recorded pairs of a body; with <paramref name="keepLive"/> those Jitter2 still holds stay.</summary>
-    private void ForgetArbitersOf(RigidBody body, bool keepLive)
+    /// <summary>Drops recorded pairs of a body's colliders; with <paramref name="keepLive"/> those Jitter2 still holds stay.</summary>
+    private void ForgetArbitersOf(BodyBinding b, bool keepLive)
     {
         keyScratch.Clear();
         foreach (var (key, live) in liveArbiters)
         {
-            if (live.Arbiter.Body1 != body && live.Arbiter.Body2 != body) continue;
-            if (keepLive && body.Contacts.Contains(live.Arbiter)) continue;
+            if (live.A.Body != b && live.B.Body != b) continue;
+            if (keepLive && b.Body.Contacts.Contains(live.Arbiter)) continue;
             keyScratch.Add(key);
         }
         foreach (var key in keyScratch) liveArbiters.Remove(key);
@@ -66,18 +66,22 @@ public sealed partial class PhysicsWorld
 
     private void CollectContactEvents()
     {
+        // Belt and braces: a pair whose arbiter Jitter2 has recycled without an end callback counts as ended.
+        keyScratch.Clear();
+        foreach (var (key, live) in liveArbiters)
+            if (live.Arbiter.Body1 == null || live.Arbiter.Body2 == null) keyScratch.Add(key);
+        foreach (var key in keyScratch) liveArbiters.Remove(key);
+
         foreach (var (key, record) in solidPrev)
             if (!liveArbiters.ContainsKey(key)) events.Add(new PhysicsEvent(EventKind.ContactEnd, record));
 
         foreach (var (key, live) in liveArbiters)
         {
-            var record = Describe(live);
-            if (solidPrev.ContainsKey(key))
-            {
-                // Two resting bodies say nothing until something wakes them.
-                if (live.A.IsAwake || live.B.IsAwake) events.Add(new PhysicsEvent(EventKind.ContactStay, record));
-            }
-            else events.Add(new PhysicsEvent(EventKind.ContactBegin, record));
+            bool beginning = !solidPrev.ContainsKey(key);
+            var record = Describe(live, beginning);
+            if (beginning) events.Add(new PhysicsEvent(EventKind.ContactBegin, record));
+            // Two resting bodies say nothing until something wakes them.
+            else if (live.A.IsAwake || live.B.IsAwake) events.Add(new PhysicsEvent(EventKind.ContactStay, record));
             solidNow[key] = record;
         }
 
@@ -85,8 +89,11 @@ public sealed partial class PhysicsWorld
         solidNow.Clear();
     }
 
-    /// <summary>Copies a live contact: the middle of its points, its normal and the bodies' velocities.</summary>
-    private static ContactRecord Describe(in LivePair live)
+    /// <summary>
+    /// Copies a live contact: the middle of its points, its normal and the bodies' velocities (for a contact that
+    /// has just begun, those the step started with, before the impact changed them).
+    /// </summary>
+    private static ContactRecord Describe(in LivePair live, bool beginning)
     {
         var arbiter = live.Arbiter;
         ref var data = ref arbiter.Handle.Data;
@@ -104,7 +111,7 @@ public sealed partial class PhysicsWorld
         var a = live.A.Owner;
         var b = live.B.Owner;
         return new ContactRecord(a, b, live.A.Body?.Owner, live.B.Body?.Owner, a.SceneObject.Tag, b.SceneObject.Tag,
-            point, -normal, VelocityOf(arbiter.Body1), VelocityOf(arbiter.Body2));
+            point, -normal, VelocityOf(live.A, beginning), VelocityOf(live.B, beginning));
     }
 
     private static void Accumulate(uint usage, uint mask, in ContactData.Contact c, Vector3 origin, ref Vector3 sum, ref Vector3 normal, ref int count)
@@ -115,7 +122,11 @@ public sealed partial class PhysicsWorld
         count++;
     }
 
-    private static Vector3 VelocityOf(RigidBody body) => body.MotionType == MotionType.Dynamic ? body.Velocity : Vector3.Zero;
+    private static Vector3 VelocityOf(ColliderBinding cb, bool atStepStart)
+    {
+        if (cb.Body is not { } b || !b.IsDynamic) return Vector3.Zero;
+        return atStepStart ? b.StepStartVelocity : b.Body.Velocity;
+    }
 
     private void CollectTriggerEvents()
     {

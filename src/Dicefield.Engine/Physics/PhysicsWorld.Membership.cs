@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld
             Unbind(cb);
             cb.Dirty = true;
         }
-        ForgetArbitersOf(b.Body, keepLive: false);
+        ForgetArbitersOf(b, keepLive: false);
         world!.Remove(b.Body);
         ownersDirty = structureDirty = true;
     }
@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         body.AngularVelocity = JVector.Zero;
         b.PendingLinear = b.PendingAngular = Vector3.Zero;
         // The switch drops contacts with static bodies without telling anyone.
-        ForgetArbitersOf(body, keepLive: true);
+        ForgetArbitersOf(b, keepLive: true);
         MarkMassDirty(b);
     }
 

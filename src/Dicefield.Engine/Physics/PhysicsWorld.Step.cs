@@ -23,7 +23,11 @@ public sealed partial class PhysicsWorld
             dampingStep = dt;
             foreach (var b in bodies) ApplyDamping(b);
         }
-        foreach (var b in bodies) b.WasActive = b.Body.IsActive;
+        foreach (var b in bodies)
+        {
+            b.WasActive = b.Body.IsActive;
+            b.StepStartVelocity = b.Body.Velocity;
+        }
         triggerNow.Clear();
 
         w.Step(dt, false);
