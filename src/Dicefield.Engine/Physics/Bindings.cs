@@ -33,7 +33,16 @@ internal sealed class BodyBinding
     /// <summary>Velocity when the step began (the speed of impact for contacts that begin in it).</summary>
     public Vector3 StepStartVelocity;
 
+    /// <summary>
+    /// Centre of mass of the solid colliders, in the owner's axes, from the owner's position (world units). The
+    /// Jitter2 body sits there, because Jitter2 turns a body about its own position.
+    /// </summary>
+    public Vector3 CenterOfMass;
+
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Where the owner's transform belongs for the body's current pose.</summary>
+    public Vector3 PivotPosition => (Vector3)Body.Position - Vector3.Transform(CenterOfMass, (Quaternion)Body.Orientation);
 }
 
 /// <summary>A collider's place in the physics world: its shape and the body (own static one or a rigid body's) that carries it.</summary>

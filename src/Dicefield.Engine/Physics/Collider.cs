@@ -33,8 +33,6 @@ public abstract class Collider : Component
     {
         get
         {
-            var bound = Binding;
-            if (bound != null && !bound.Dirty && bound.Shape != null) return bound.Body?.Owner;
             for (var t = IsDestroyed ? null : Transform; t != null; t = t.Parent)
             {
                 foreach (var c in t.SceneObject.components)

@@ -127,8 +127,9 @@ public sealed partial class PhysicsWorld
         var t = b.Owner.Transform;
         var m = t.LocalToWorldMatrix;
         b.LastMatrix = m;
-        JVector p = t.Position;
-        JQuaternion q = t.Rotation;
+        var rotation = t.Rotation;
+        JVector p = t.Position + Vector3.Transform(b.CenterOfMass, rotation);
+        JQuaternion q = rotation;
         if (b.Body.Position != p) b.Body.Position = p;
         if (b.Body.Orientation != q) b.Body.Orientation = q;
     }
@@ -194,7 +195,7 @@ public sealed partial class PhysicsWorld
 
         var rel = RelativePose(t, owner.Owner.Transform, out var relRotation, out var relPosition);
         cb.Relative = rel;
-        var translation = relPosition + Vector3.Transform(cb.Spec.ScaledCenter, relRotation);
+        var translation = relPosition + Vector3.Transform(cb.Spec.ScaledCenter, relRotation) - owner.CenterOfMass;
         var attached = new ColliderShape(cb, primitive, translation, JMatrix.CreateFromQuaternion(relRotation));
         cb.Shape = attached;
         cb.Body = owner;
@@ -234,15 +235,41 @@ public sealed partial class PhysicsWorld
         cb.StaticBody = null;
     }
 
-    /// <summary>Mass, inertia and material of a body from its solid colliders.</summary>
-    private static void UpdateMass(BodyBinding b)
+    /// <summary>
+    /// Mass, inertia, centre of mass and material of a body from its solid colliders. When the centre of mass
+    /// moves, the body is put there and its shapes are rebuilt around it.
+    /// </summary>
+    private void UpdateMass(BodyBinding b)
     {
-        b.MassDirty = false;
         var body = b.Body;
+        float shapeMass = 0f;
+        Vector3 weighted = Vector3.Zero;
+        foreach (var cb in b.Colliders)
+        {
+            if (cb.Shape == null || cb.Spec.IsTrigger) continue;
+            cb.Shape.CalculateMassInertia(out _, out var com, out float m);
+            if (!(m > 0f) || !float.IsFinite(m)) continue;
+            shapeMass += m;
+            weighted += (Vector3)com * m;
+        }
+        var shift = shapeMass > 1e-12f ? weighted / shapeMass : -b.CenterOfMass;
+        if (shift.LengthSquared() > 1e-10f && PhysicsMath.IsFinite(shift))
+        {
+            b.CenterOfMass += shift;
+            foreach (var cb in b.Colliders.ToArray())
+            {
+                Unbind(cb);
+                Bind(cb, b);
+            }
+            var t = b.Owner.Transform;
+            body.Position = t.Position + Vector3.Transform(b.CenterOfMass, t.Rotation);
+        }
+
         float mass = b.Owner.Mass;
         JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
-        float shapeMass = 0f, friction = 0f, restitution = 0f;
+        float friction = 0f, restitution = 0f;
         bool anySolid = false;
+        shapeMass = 0f;
         foreach (var cb in b.Colliders)
         {
             if (cb.Shape == null || cb.Spec.IsTrigger) continue;
@@ -255,7 +282,7 @@ public sealed partial class PhysicsWorld
         }
         if (anySolid && shapeMass > 1e-12f && float.IsFinite(shapeMass))
         {
-            // Shapes come at unit density; scale the summed inertia to the body's mass.
+            // Shapes come at unit density; scale the summed inertia (about the centre of mass) to the body's mass.
             inertia *= mass / shapeMass;
             try
             {
@@ -272,6 +299,7 @@ public sealed partial class PhysicsWorld
             body.Friction = friction;
             body.Restitution = restitution;
         }
+        b.MassDirty = false;
     }
 
     partial void DisposeCore()

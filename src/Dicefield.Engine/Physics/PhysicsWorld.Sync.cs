@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         {
             if (!b.IsDynamic || !(b.WasActive || b.Body.IsActive)) continue;
             var t = b.Owner.Transform;
-            t.Position = b.Body.Position;
+            t.Position = b.PivotPosition;
             t.Rotation = b.Body.Orientation;
             b.LastMatrix = t.LocalToWorldMatrix;
             foreach (var cb in b.Colliders)

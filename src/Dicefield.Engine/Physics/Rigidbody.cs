@@ -6,10 +6,11 @@ namespace Dicefield.Engine;
 
 /// <summary>
 /// Puts its object under physics: gravity, forces, contacts. Colliders on the object and below it (down to the
-/// next rigid body) move with it. The body turns about its own position, which serves as its centre of mass.
+/// next rigid body) move with it.
 /// After each step a dynamic body writes its pose to the transform; a pose set on the transform by code
 /// (a teleport, a tween) is taken over before the next step. A kinematic body moves only that way and pushes
-/// dynamic ones. Settings apply at once; velocities set while the object is inactive are used when it joins.
+/// dynamic ones. The body turns about the centre of mass of its solid colliders. Settings apply at once;
+/// velocities set while the object is inactive are used when it joins.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -155,12 +156,12 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World position of the body; setting it moves body and transform at once (a teleport).</summary>
+    /// <summary>World position of the body's object; setting it moves body and transform at once (a teleport).</summary>
     public Vector3 Position
     {
         get
         {
-            if (Binding is { } b && Transform.LocalToWorldMatrix == b.LastMatrix) return b.Body.Position;
+            if (Binding is { } b && Transform.LocalToWorldMatrix == b.LastMatrix) return b.PivotPosition;
             return Transform.Position;
         }
         set
@@ -186,6 +187,18 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World point the body turns about and forces act at: the centre of mass of its solid colliders (its position without any).</summary>
+    public Vector3 WorldCenterOfMass
+    {
+        get
+        {
+            if (Binding is not { } b) return Transform.Position;
+            PhysicsOf(b).SyncStructureIfNeeded();
+            if (Transform.LocalToWorldMatrix == b.LastMatrix) return b.Body.Position;
+            return Transform.Position + Vector3.Transform(b.CenterOfMass, Transform.Rotation);
+        }
+    }
+
     /// <summary>True while the physics world lets the body sleep (not simulated until woken). False outside the world.</summary>
     public bool IsSleeping => Binding is { } b && !b.Body.IsActive;
 
@@ -203,7 +216,7 @@ public sealed class Rigidbody : Component
         if (Binding is { } b) b.Body.SetActivationState(true);
     }
 
-    /// <summary>Pushes the body at its centre (world axes). Ignored for kinematic bodies and bodies outside the world.</summary>
+    /// <summary>Pushes the body at its centre of mass (world axes). Ignored for kinematic bodies and bodies outside the world.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Binding is not { } b || !b.IsDynamic || !PhysicsMath.IsFinite(force)) return;
@@ -244,12 +257,12 @@ public sealed class Rigidbody : Component
     /// A blast centred on <paramref name="explosionPosition"/>: a push of <paramref name="explosionForce"/> away from
     /// the centre (lowered by <paramref name="upwardsModifier"/> in y, which tilts the push upwards), fading linearly
     /// to nothing at <paramref name="explosionRadius"/> from the closest point of the body's colliders. Beyond the
-    /// radius nothing happens; a radius of 0 gives the full push at any distance. The push acts at the centre.
+    /// radius nothing happens; a radius of 0 gives the full push at any distance. The push acts at the centre of mass.
     /// </summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         if (Binding is not { } b || !b.IsDynamic || !float.IsFinite(explosionForce) || !PhysicsMath.IsFinite(explosionPosition)) return;
-        var centre = Position;
+        var centre = WorldCenterOfMass;
         float distance = Vector3.Distance(PhysicsOf(b).ClosestPointOfColliders(b, explosionPosition), explosionPosition);
         float falloff = 1f;
         if (explosionRadius > 0f)
