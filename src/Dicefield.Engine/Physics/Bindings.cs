@@ -66,7 +66,7 @@ internal sealed class ColliderBinding
     public RigidBody? StaticBody;
 
     public ColliderShape? Shape;
-    public ShapeSpec Spec;
+    public ShapeSettings Settings;
 
     /// <summary>The collider transform's world matrix when last checked.</summary>
     public Matrix4x4 LastMatrix;
@@ -95,7 +95,7 @@ internal sealed class ColliderShape : TransformedShape
         : base(primitive, translation, rotation)
     {
         Binding = binding;
-        IsTrigger = binding.Spec.IsTrigger;
+        IsTrigger = binding.Settings.IsTrigger;
     }
 
     public readonly ColliderBinding Binding;

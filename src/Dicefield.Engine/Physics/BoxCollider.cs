@@ -12,12 +12,12 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size of the box along the object's local axes, before the object's world scale.</summary>
     public Vector3 Size = Vector3.One;
 
-    internal override ShapeSpec CaptureSpec(Vector3 lossyScale) => Spec(Center, Size, lossyScale);
+    internal override ShapeSettings CaptureSettings(Vector3 lossyScale) => SettingsOf(Center, Size, lossyScale);
 
-    internal override RigidBodyShape CreatePrimitive(in ShapeSpec spec)
+    internal override RigidBodyShape CreatePrimitive(in ShapeSettings settings)
     {
         // Jitter2 needs a positive size; a flat or mirrored box keeps a sliver of thickness.
-        var s = Vector3.Abs(spec.Size * spec.Scale);
+        var s = Vector3.Abs(settings.Size * settings.Scale);
         const float min = 1e-4f;
         return new BoxShape(Safe(s.X, min), Safe(s.Y, min), Safe(s.Z, min));
     }

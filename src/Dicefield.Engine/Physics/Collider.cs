@@ -47,14 +47,14 @@ public abstract class Collider : Component
     protected internal sealed override void OnDeactivated() => SceneObject.Scene?.Physics.Unregister(this);
 
     /// <summary>The shape as the fields and the given world scale describe it now.</summary>
-    internal abstract ShapeSpec CaptureSpec(Vector3 lossyScale);
+    internal abstract ShapeSettings CaptureSettings(Vector3 lossyScale);
 
-    /// <summary>The Jitter2 primitive for <paramref name="spec"/>, centred on the origin.</summary>
-    internal abstract RigidBodyShape CreatePrimitive(in ShapeSpec spec);
+    /// <summary>The Jitter2 primitive for <paramref name="settings"/>, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(in ShapeSettings settings);
 
     private protected abstract Bounds ComputeBounds();
 
-    private protected ShapeSpec Spec(Vector3 center, Vector3 size, Vector3 lossyScale) =>
+    private protected ShapeSettings SettingsOf(Vector3 center, Vector3 size, Vector3 lossyScale) =>
         new(center, size, lossyScale, IsTrigger, Friction, Bounciness);
 }
 
@@ -62,7 +62,7 @@ public abstract class Collider : Component
 /// A collider's shape and material as bound into the physics world: the raw fields and the world scale they were
 /// read with. Comparing a fresh capture with the bound one tells whether the shape must be rebuilt.
 /// </summary>
-internal readonly record struct ShapeSpec(Vector3 Center, Vector3 Size, Vector3 Scale, bool IsTrigger, float Friction, float Bounciness)
+internal readonly record struct ShapeSettings(Vector3 Center, Vector3 Size, Vector3 Scale, bool IsTrigger, float Friction, float Bounciness)
 {
     /// <summary>Offset of the shape from its object, in the object's axes, scaled.</summary>
     public Vector3 ScaledCenter => Center * Scale;

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private int nextColliderId = 1;
 
-    // Some collider needs (re)binding, or its owner may have changed, or a body's mass is stale.
+    // Some collider needs (re)binding or a body's mass is stale; every collider's owner must be looked up again.
     private bool structureDirty;
     private bool ownersDirty;
 
@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld
         }
         ForgetArbitersOf(b, keepLive: false);
         world!.Remove(b.Body);
-        ownersDirty = structureDirty = true;
+        // Its colliders, unbound now, find their new owner (an ancestor's body, or none) at the next sync.
+        structureDirty = true;
     }
 
     internal void MarkMassDirty(BodyBinding b)
@@ -142,7 +143,7 @@ public sealed partial class PhysicsWorld
         var cb = new ColliderBinding(c, nextColliderId++);
         c.binding = cb;
         colliders.Add(cb);
-        ownersDirty = structureDirty = true;
+        structureDirty = true;
     }
 
     internal void Unregister(Collider c)
@@ -173,8 +174,8 @@ public sealed partial class PhysicsWorld
         cb.Dirty = false;
         cb.Parent = t.Parent;
         cb.LastMatrix = t.LocalToWorldMatrix;
-        cb.Spec = c.CaptureSpec(t.LossyScale);
-        var primitive = c.CreatePrimitive(cb.Spec);
+        cb.Settings = c.CaptureSettings(t.LossyScale);
+        var primitive = c.CreatePrimitive(cb.Settings);
 
         if (owner == null)
         {
@@ -183,9 +184,9 @@ public sealed partial class PhysicsWorld
             body.Tag = cb;
             body.Position = t.Position;
             body.Orientation = t.Rotation;
-            body.Friction = cb.Spec.SafeFriction;
-            body.Restitution = cb.Spec.SafeRestitution;
-            var shape = new ColliderShape(cb, primitive, cb.Spec.ScaledCenter, JMatrix.Identity);
+            body.Friction = cb.Settings.SafeFriction;
+            body.Restitution = cb.Settings.SafeRestitution;
+            var shape = new ColliderShape(cb, primitive, cb.Settings.ScaledCenter, JMatrix.Identity);
             cb.Shape = shape;
             cb.StaticBody = body;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -195,7 +196,7 @@ public sealed partial class PhysicsWorld
 
         var rel = RelativePose(t, owner.Owner.Transform, out var relRotation, out var relPosition);
         cb.Relative = rel;
-        var translation = relPosition + Vector3.Transform(cb.Spec.ScaledCenter, relRotation) - owner.CenterOfMass;
+        var translation = relPosition + Vector3.Transform(cb.Settings.ScaledCenter, relRotation) - owner.CenterOfMass;
         var attached = new ColliderShape(cb, primitive, translation, JMatrix.CreateFromQuaternion(relRotation));
         cb.Shape = attached;
         cb.Body = owner;
@@ -246,7 +247,7 @@ public sealed partial class PhysicsWorld
         Vector3 weighted = Vector3.Zero;
         foreach (var cb in b.Colliders)
         {
-            if (cb.Shape == null || cb.Spec.IsTrigger) continue;
+            if (cb.Shape == null || cb.Settings.IsTrigger) continue;
             cb.Shape.CalculateMassInertia(out _, out var com, out float m);
             if (!(m > 0f) || !float.IsFinite(m)) continue;
             shapeMass += m;
@@ -272,12 +273,12 @@ public sealed partial class PhysicsWorld
         shapeMass = 0f;
         foreach (var cb in b.Colliders)
         {
-            if (cb.Shape == null || cb.Spec.IsTrigger) continue;
+            if (cb.Shape == null || cb.Settings.IsTrigger) continue;
             cb.Shape.CalculateMassInertia(out var shapeInertia, out _, out float m);
             inertia += shapeInertia;
             shapeMass += m;
-            friction = anySolid ? MathF.Max(friction, cb.Spec.SafeFriction) : cb.Spec.SafeFriction;
-            restitution = anySolid ? MathF.Max(restitution, cb.Spec.SafeRestitution) : cb.Spec.SafeRestitution;
+            friction = anySolid ? MathF.Max(friction, cb.Settings.SafeFriction) : cb.Settings.SafeFriction;
+            restitution = anySolid ? MathF.Max(restitution, cb.Settings.SafeRestitution) : cb.Settings.SafeRestitution;
             anySolid = true;
         }
         if (anySolid && shapeMass > 1e-12f && float.IsFinite(shapeMass))

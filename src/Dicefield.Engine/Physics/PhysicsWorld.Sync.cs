@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             cb.Parent = t.Parent;
         }
 
-        if (!cb.Dirty && c.CaptureSpec(cb.Spec.Scale) != cb.Spec) cb.Dirty = true;
+        if (!cb.Dirty && c.CaptureSettings(cb.Settings.Scale) != cb.Settings) cb.Dirty = true;
 
         if (!cb.Dirty)
         {
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
             if (m != cb.LastMatrix)
             {
                 cb.LastMatrix = m;
-                if (t.LossyScale != cb.Spec.Scale) cb.Dirty = true;
+                if (t.LossyScale != cb.Settings.Scale) cb.Dirty = true;
                 else if (cb.StaticBody is { } body)
                 {
                     JVector p = t.Position;
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
         float bestDistance = float.PositiveInfinity;
         foreach (var cb in b.Colliders)
         {
-            if (cb.Spec.IsTrigger) continue;
+            if (cb.Settings.IsTrigger) continue;
             var bounds = cb.Owner.Bounds;
             var p = Vector3.Clamp(point, bounds.Min, bounds.Max);
             float d = Vector3.DistanceSquared(p, point);

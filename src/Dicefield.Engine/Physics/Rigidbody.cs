@@ -6,11 +6,11 @@ namespace Dicefield.Engine;
 
 /// <summary>
 /// Puts its object under physics: gravity, forces, contacts. Colliders on the object and below it (down to the
-/// next rigid body) move with it.
-/// After each step a dynamic body writes its pose to the transform; a pose set on the transform by code
-/// (a teleport, a tween) is taken over before the next step. A kinematic body moves only that way and pushes
-/// dynamic ones. The body turns about the centre of mass of its solid colliders. Settings apply at once;
-/// velocities set while the object is inactive are used when it joins.
+/// next rigid body) move with it, and the body turns about the centre of mass of the solid ones. After each step
+/// a dynamic body writes its pose to the transform; a pose set on the transform by code (a teleport, a tween) is
+/// taken over before the next step. A kinematic body moves only that way and pushes dynamic ones. Settings apply
+/// at once. The body is in the world while it is enabled and its object active in hierarchy; it joins at rest,
+/// unless velocities were set while it was out. Disabled or removed, it leaves its colliders behind as static ones.
 /// </summary>
 public sealed class Rigidbody : Component
 {

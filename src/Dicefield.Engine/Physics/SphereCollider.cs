@@ -12,11 +12,11 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius before the object's world scale, in world units.</summary>
     public float Radius = 0.5f;
 
-    internal override ShapeSpec CaptureSpec(Vector3 lossyScale) => Spec(Center, new Vector3(Radius, 0f, 0f), lossyScale);
+    internal override ShapeSettings CaptureSettings(Vector3 lossyScale) => SettingsOf(Center, new Vector3(Radius, 0f, 0f), lossyScale);
 
-    internal override RigidBodyShape CreatePrimitive(in ShapeSpec spec)
+    internal override RigidBodyShape CreatePrimitive(in ShapeSettings settings)
     {
-        float r = MathF.Abs(spec.Size.X) * MaxAbs(spec.Scale);
+        float r = MathF.Abs(settings.Size.X) * MaxAbs(settings.Scale);
         return new SphereShape(float.IsFinite(r) ? MathF.Max(r, 1e-4f) : 1e-4f);
     }
 

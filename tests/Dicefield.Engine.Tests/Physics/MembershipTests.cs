@@ -210,6 +210,35 @@ public class MembershipTests
     }
 
     [Fact]
+    public void ColliderParentedUnderABody_MovesWithIt_AndStaysPutOnceTakenOut()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody body = null!;
+        BoxCollider part = null!;
+        host.Compose(() =>
+        {
+            body = FreeBox(Vector3.Zero);
+            part = StaticBox(new Vector3(0f, 0f, 3f), Vector3.One, "Part");
+        });
+        host.Steps(1);
+
+        part.Transform.SetParent(body.Transform);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        host.Steps(10);
+        Assert.Same(body, part.AttachedRigidbody);
+        Assert.Equal(0.2f, part.Transform.Position.X, 3);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.2f, 10f, 3f), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Rigidbody);
+
+        part.Transform.SetParent(null);
+        host.Steps(10);
+        Assert.Equal(0.2f, part.Transform.Position.X, 3);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.2f, 10f, 3f), -Vector3.UnitY, out hit));
+        Assert.Same(part, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
     public void ChildColliderMovedWithinItsBody_IsRebuiltThere()
     {
         using var host = new HeadlessHost();

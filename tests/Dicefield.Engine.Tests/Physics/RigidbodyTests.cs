@@ -247,6 +247,39 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void BodyAsleepTiltedOnAnEdge_StaysTilted_UntilWoken()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody cube = null!;
+        host.Compose(() =>
+        {
+            Floor();
+            cube = Box(new Vector3(0f, 0.69f, 0f));
+            cube.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 40f * MathF.PI / 180f);
+        });
+        host.Steps(1);
+        cube.Sleep();
+        host.Steps(30);
+        Assert.True(cube.IsSleeping);
+        Assert.InRange(UpAxisTilt(cube), 35f, 45f);
+
+        cube.WakeUp();
+        host.Steps(150);
+
+        Assert.True(UpAxisTilt(cube) < 1f, $"tilt {UpAxisTilt(cube)}° after waking");
+    }
+
+    /// <summary>Degrees between world up and the nearest of the body's six face normals.</summary>
+    private static float UpAxisTilt(Rigidbody rb)
+    {
+        var q = rb.Rotation;
+        float best = 0f;
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+            best = MathF.Max(best, MathF.Abs(Vector3.Transform(axis, q).Y));
+        return MathF.Acos(Math.Clamp(best, 0f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void Sleep_StopsTheBodyAtOnce()
     {
         using var host = new HeadlessHost();
