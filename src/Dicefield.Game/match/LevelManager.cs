@@ -107,6 +107,9 @@ public class LevelManager : Component
         if (level < 0) level = 1;
         _ExternalLevel = level;
         _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
+        // The view is applied again after set-up, as always; applying it first as well means that set-up steps
+        // which project world points to the screen (the tutorial hand over the first area) see the level's view.
+        if (!_CamFOV.IsMissing()) _CamFOV.SetCameraFOV();
         StartGame();
     }
 

@@ -85,7 +85,8 @@ public class UIManager : Component
         if (TutorialComplete == 1) return;
         if (!_TutorialHand.IsMissing())
         {
-            _TutorialHand.Transform.Position = pos;
+            // A screen position has no depth.
+            _TutorialHand.Transform.Position = pos with { Z = 0f };
             _TutorialHand.SetActive(false);
             _TutorialHand.SetActive(true);
         }
