@@ -60,6 +60,9 @@ public class AIController : Component
 
     private SequenceHandle? cycle;
 
+    /// <summary>The throw cycle is running (started and not ended).</summary>
+    public bool IsCycleRunning => cycle != null && !cycle.IsDone;
+
     protected override void OnCreate()
     {
         if (!_Dice.IsMissing())
@@ -95,7 +98,7 @@ public class AIController : Component
     // One cycle per level: a second start while it runs would make the opponent throw twice as often.
     private void StartCycle()
     {
-        if (cycle != null && !cycle.IsDone) return;
+        if (IsCycleRunning) return;
         cycle = StartSequence(RollDice());
     }
 
