@@ -4,7 +4,8 @@ namespace Dicefield.Engine;
 
 /// <summary>
 /// A host without a window, on a manual clock: tests and the match simulation step frames of a given length.
-/// Creating one makes its runtime current and puts the process-wide settings back to their defaults.
+/// Creating one makes its runtime current and puts the process-wide state (application settings, settings
+/// store, analytics, haptics) back to a fresh install's.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -14,6 +15,10 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int? seed = 1)
     {
         Application.ResetToDefaults();
+        // Each host starts from a fresh install: nothing stored, no events queued, no haptics back end.
+        Settings.UseMemoryStore();
+        Analytics.Reset();
+        Haptics.Backend = null;
         Runtime = new Runtime();
         Runtime.MakeCurrent();
         if (seed.HasValue) GameRandom.Seed(seed.Value);

@@ -229,6 +229,16 @@ public class Transform : Component
         Invalidate();
     }
 
+    /// <summary>Sets the local placement exactly as given, without normalising the rotation again (scene documents,
+    /// so that a document read and written back keeps its bits).</summary>
+    internal void SetLocalRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Invalidate();
+    }
+
     /// <summary>Adds a child without the world-placement bookkeeping (used while copying hierarchies).</summary>
     internal void AttachChildRaw(Transform child)
     {
