@@ -1,0 +1,56 @@
+namespace Dicefield.Game;
+
+/// <summary>
+/// Key names of the settings store, the one place every reader and writer takes them from. Every value stored
+/// under them is a 32-bit integer. Several keys are declared for saved data this game does not keep.
+/// </summary>
+public static class DataStrings
+{
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _SaveDataString = "SaveData";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _LastScrollPos = "LastScrollPosition";
+
+    /// <summary>Level number reached, 1-based; read with default 1.</summary>
+    public const string _Level = "Level";
+
+    /// <summary>1 once the tap tutorial is done; read with default 0.</summary>
+    public const string _Tutorial = "Tutorial";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _WoodCutTut = "WoodCutTutorial";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _RopeCutTut = "RopeCutTutorial";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _CameFromPreviousLevel = "CameFromPreviousLevel";
+
+    /// <summary>Coin balance; read with default 0.</summary>
+    public const string _Money = "Money";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _UnlockedVehicles = "UnlockedVehicles";
+
+    /// <summary>Music switch, non-zero = on; read with default 1.</summary>
+    public const string _MusicVolume = "MusicVolume";
+
+    /// <summary>Sound-effects switch, non-zero = on; read with default 1.</summary>
+    public const string _SFXVolume = "SFXVolume";
+
+    /// <summary>Vibration switch, non-zero = on; read with default 1.</summary>
+    public const string _Vibrations = "Vibrations";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _ContentIDModified = "ContentIDModified";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _OpenShopNextTime = "OpenShopNextTime";
+
+    /// <summary>Declared; nothing reads or writes it.</summary>
+    public const string _OpenStarRerquirementPanel = "OpenStarRerquirementPanel";
+
+    /// <summary>The player's leaderboard rank; read with the leaderboard's starting rank as default. Only the game itself uses it.</summary>
+    internal const string _Rank = "Rank";
+}
