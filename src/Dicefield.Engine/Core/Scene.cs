@@ -24,6 +24,10 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public TweenEngine Tweens { get; }
     public ObjectPools Pools { get; }
+
+    /// <summary>Ambient light and fog of this scene.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
     public bool IsUnloaded { get; private set; }
 
     /// <summary>Objects without a parent, in creation order.</summary>

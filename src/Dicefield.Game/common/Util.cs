@@ -121,6 +121,9 @@ public static class Util
     /// </summary>
     public static void Vibrate(HapticTypes _type) => Haptics.Play(_type);
 
+    /// <summary>True when a UI ray cast from the current pointer position hits at least one UI element.</summary>
+    public static bool IsPointerOverUIObject() => EventSystem.IsPointerOverUI();
+
     /// <summary>Does nothing: the phone-specific variant has no work on this platform.</summary>
     public static void VibrateiOS(HapticTypes _type)
     {

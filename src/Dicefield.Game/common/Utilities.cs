@@ -10,6 +10,23 @@ namespace Dicefield.Game;
 public class Utilities : Component
 {
     /// <summary>The point at heading <paramref name="angle"/> on the horizontal circle of <paramref name="radius"/> world units: (sin a · r, 0, cos a · r). No draw is made.</summary>
+    /// <summary>
+    /// The screen rectangle of a UI element, in pixels with y up: its rect scaled by its world scale, placed so
+    /// that its pivot sits at the element's world (screen) position. The flights of score markers and coins aim at
+    /// its centre. (The corner below the pivot is pos.y − h × pivot.y on a y-up screen; measuring it from the top,
+    /// as a y-down screen would, puts the rectangle above any element whose pivot is not centred.)
+    /// </summary>
+    public static Rect RectTransformToScreenSpace(RectTransform transform)
+    {
+        var scale = transform.Transform.LossyScale;
+        var rect = transform.Rect;
+        float w = rect.Width * scale.X;
+        float h = rect.Height * scale.Y;
+        var pos = transform.Transform.Position;
+        var pivot = transform.Pivot;
+        return new Rect(pos.X - w * pivot.X, pos.Y - h * pivot.Y, w, h);
+    }
+
     public static Vector3 RandomPointInCircle(float radius, float angle)
     {
         float a = angle * MathUtil.Deg2Rad;

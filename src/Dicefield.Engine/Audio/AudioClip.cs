@@ -1,0 +1,84 @@
+namespace Dicefield.Engine;
+
+/// <summary>Writes the samples of a streamed clip starting at sample <paramref name="firstSample"/> into <paramref name="buffer"/>.</summary>
+public delegate void SampleGenerator(long firstSample, Span<float> buffer);
+
+/// <summary>
+/// A mono sound: either samples held in memory (−1…1 at <see cref="SampleRate"/>) or a stream whose
+/// samples a generator makes as the host asks for them (long music, synthesised in code). Either way the
+/// host reads it through <see cref="Read"/>.
+/// </summary>
+public sealed class AudioClip : IAsset
+{
+    private readonly float[] samples;
+    private readonly SampleGenerator? generator;
+
+    private AudioClip(string name, int sampleRate, long sampleCount, float[] samples, SampleGenerator? generator)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
+        Name = name;
+        SampleRate = sampleRate;
+        SampleCount = sampleCount;
+        this.samples = samples;
+        this.generator = generator;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Samples per second.</summary>
+    public int SampleRate { get; }
+
+    public long SampleCount { get; }
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length => SampleCount / (float)SampleRate;
+
+    /// <summary>True when the samples come from a generator rather than memory.</summary>
+    public bool IsStreamed => generator != null;
+
+    /// <summary>The samples held in memory (empty for a streamed clip).</summary>
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>A clip of the given samples (the array is copied).</summary>
+    public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int sampleRate) =>
+        new(name, sampleRate, samples.Length, samples.ToArray(), null);
+
+    /// <summary>A clip of <paramref name="seconds"/> whose sample at time t (seconds) is <paramref name="wave"/>(t), computed now.</summary>
+    public static AudioClip Synthesize(string name, float seconds, int sampleRate, Func<float, float> wave)
+    {
+        ArgumentNullException.ThrowIfNull(wave);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
+        int count = (int)Math.Round(Math.Max(0f, seconds) * sampleRate);
+        var data = new float[count];
+        for (int i = 0; i < count; i++) data[i] = wave(i / (float)sampleRate);
+        return new AudioClip(name, sampleRate, count, data, null);
+    }
+
+    /// <summary>A clip of <paramref name="seconds"/> whose samples <paramref name="generator"/> makes when they are read.</summary>
+    public static AudioClip Streamed(string name, float seconds, int sampleRate, SampleGenerator generator)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
+        return new AudioClip(name, sampleRate, (long)Math.Round(Math.Max(0f, seconds) * (double)sampleRate), Array.Empty<float>(), generator);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="buffer"/> with the samples from <paramref name="firstSample"/> on; past the end
+    /// (or before the start) it writes silence. Returns how many samples of the clip itself were written.
+    /// </summary>
+    public int Read(long firstSample, Span<float> buffer)
+    {
+        buffer.Clear();
+        long start = Math.Max(0, firstSample);
+        long end = Math.Min(SampleCount, firstSample + buffer.Length);
+        if (end <= start) return 0;
+        int offset = (int)(start - firstSample);
+        int count = (int)(end - start);
+        var target = buffer.Slice(offset, count);
+        if (generator != null) generator(start, target);
+        else samples.AsSpan((int)start, count).CopyTo(target);
+        return count;
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Dicefield.Engine;
+
+public enum CanvasScaleMode
+{
+    /// <summary>One canvas unit is <see cref="Canvas.ConstantScaleFactor"/> pixels.</summary>
+    ConstantPixelSize,
+    /// <summary>The canvas is scaled so that its reference resolution fits the screen (see <see cref="Canvas.MatchWidthOrHeight"/>).</summary>
+    ScaleWithScreenSize,
+}
+
+/// <summary>
+/// A screen-overlay UI layer drawn over the 3D scene. A root canvas (one with no rectangle above it) covers
+/// the screen: its transform sits at the screen centre, scaled by <see cref="ScaleFactor"/>, so the world
+/// positions of the elements below it are screen pixels. Canvases with a higher <see cref="SortOrder"/> draw
+/// above the others and get the pointer first; a nested canvas sorts its own subtree by its order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+
+    /// <summary>Screen size in pixels the UI is designed for.</summary>
+    public Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>0: scale to the screen width; 1: to the height; between: a blend in logarithmic space.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float ConstantScaleFactor = 1f;
+
+    public int SortOrder;
+
+    /// <summary>Pixels per canvas unit (a nested canvas uses its root's).</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsRootCanvas) return RootCanvas.ScaleFactor;
+            if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
+            var screen = ScreenSize;
+            if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            float logW = MathF.Log2(screen.X / ReferenceResolution.X);
+            float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
+            return MathF.Pow(2f, MathUtil.Lerp(logW, logH, MatchWidthOrHeight));
+        }
+    }
+
+    /// <summary>True when no rectangle lies above this canvas: it then covers the screen.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<RectTransform>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The outermost canvas at or above this one.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+            return root;
+        }
+    }
+
+    /// <summary>The canvas's rectangle, added when missing.</summary>
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+
+    /// <summary>Size of a root canvas in canvas units: the screen divided by the scale factor.</summary>
+    internal Vector2 RootSize => ScreenSize / ScaleFactor;
+
+    private Vector2 ScreenSize
+    {
+        get
+        {
+            var s = SceneObject.Scene?.Runtime.ScreenSize ?? Runtime.Current?.ScreenSize ?? new Vector2(540, 960);
+            return new Vector2(MathF.Max(1f, s.X), MathF.Max(1f, s.Y));
+        }
+    }
+
+    /// <summary>Lays out every rectangle of this canvas again for the current screen size.</summary>
+    public void Refresh() => RectTransform.Relayout();
+
+    protected internal override void OnCreate()
+    {
+        SceneGraphics.For(this)?.AddCanvas(this);
+        Refresh();
+    }
+
+    /// <summary>Frame step 8: the layout follows this frame's changes before the host draws it.</summary>
+    protected internal override void OnAfterFrame()
+    {
+        if (IsRootCanvas) Refresh();
+    }
+
+    protected internal override void OnDestroyed() => SceneGraphics.For(this)?.RemoveCanvas(this);
+}
