@@ -23,6 +23,9 @@ public sealed class TileAnimation : Component
     /// <summary>The clock value used by the last frame, seconds.</summary>
     public float time;
 
+    // The material last scrolled, put back when this component goes away (its renderer may already be gone).
+    private Material? scrolled;
+
     private Material? Shared => _MeshRend.IsMissing() ? null : _MeshRend.SharedMaterial;
 
     protected override void OnFirstFrame()
@@ -39,12 +42,13 @@ public sealed class TileAnimation : Component
         if (t > 10f) t -= 10f;
         time = t;
         var mat = Shared;
-        if (mat != null) mat.TextureOffset = new Vector2(xSpeed * t, ySPeed * t);
+        if (mat == null) return;
+        mat.TextureOffset = new Vector2(xSpeed * t, ySPeed * t);
+        scrolled = mat;
     }
 
     protected override void OnDestroyed()
     {
-        var mat = Shared;
-        if (mat != null) mat.TextureOffset = Vector2.Zero;
+        if (scrolled != null) scrolled.TextureOffset = Vector2.Zero;
     }
 }
