@@ -1,13 +1,42 @@
+using System.Numerics;
+using Jitter2;
+
 namespace Dicefield.Engine;
 
-/// <summary>The physics world of one scene (filled in over Jitter2).</summary>
+/// <summary>
+/// The physics world of one scene, over Jitter2. Rigid bodies and colliders join it while their objects are active
+/// in hierarchy; the Jitter2 world itself is made when the first of them (or a query) needs it, so scenes without
+/// physics cost nothing. Everything here runs on the main thread; the world steps single-threaded, which is
+/// faster for scenes this small and repeatable from run to run.
+/// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Scene scene;
+    private World? world;
+    private bool disposed;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(Scene scene) => this.scene = scene;
 
     public Scene Scene => scene;
+
+    /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value)) throw new ArgumentException("Gravity must be finite.", nameof(value));
+            gravity = value;
+            if (world != null) world.Gravity = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether ray casts, box casts and sphere overlaps report trigger colliders when a query does not say
+    /// (<see cref="TriggerQuery.Default"/>). True, as most callers expect to find trigger volumes too.
+    /// </summary>
+    public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Frame step 4: advances the simulation by one fixed step.</summary>
     internal void Step(float dt) => StepCore(dt);
@@ -20,14 +49,4 @@ public sealed partial class PhysicsWorld : IDisposable
     partial void DisposeCore();
 
     public void Dispose() => DisposeCore();
-}
-
-/// <summary>Base of box and sphere colliders.</summary>
-public abstract partial class Collider : Component
-{
-}
-
-/// <summary>One solid contact as a hook sees it: a copy, never kept by the physics world.</summary>
-public readonly partial struct Contact
-{
 }
