@@ -21,6 +21,8 @@ public sealed class LookAt : Component
     protected override void OnFrame()
     {
         if (_Target.IsMissing() || _Lerp) return;
+        // A target on the object itself gives no direction; the offset is then not added again either.
+        if (Vector3.DistanceSquared(_Target.Position, Transform.Position) < 1e-12f) return;
         Transform.LookAt(_Target.Position, Vector3.UnitY);
         Transform.EulerAngles += offset;
     }

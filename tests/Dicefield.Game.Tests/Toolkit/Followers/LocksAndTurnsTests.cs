@@ -26,6 +26,22 @@ public class LocksAndTurnsTests
     }
 
     [Fact]
+    public void LookAt_TargetOnTheObjectItself_DoesNotPileUpTheOffset()
+    {
+        using var host = new HeadlessHost();
+        LookAt look = null!;
+        host.Compose(() =>
+        {
+            var target = new SceneObject("target").Transform;
+            look = new SceneObject("looker").AddComponent<LookAt>();
+            look._Target = target;
+            look.offset = new Vector3(0, 10, 0);
+        });
+        host.StepFrames(5);
+        Assert.Equal(Quaternion.Identity, look.Transform.Rotation);
+    }
+
+    [Fact]
     public void LookAt_SmoothedMode_DoesNotTurn()
     {
         using var host = new HeadlessHost();
