@@ -2,9 +2,31 @@ namespace Dicefield.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit codes: 0 done, 1 failed, 2 bad command line.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Dicefield: the desktop host is not built yet.");
-        return 0;
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not HostOptions options)
+        {
+            Console.Error.WriteLine($"dicefield: {parsed.Error}. See --help.");
+            return 2;
+        }
+
+        switch (options.Command)
+        {
+            case HostCommand.Help:
+                Console.Out.Write(HelpText.Usage);
+                return 0;
+            case HostCommand.CheckPng:
+                return CheckPngCommand.Run(options.CheckPath!, Console.Out, Console.Error);
+            case HostCommand.BuildLevels:
+                Console.Error.WriteLine("dicefield: build-levels is not available yet.");
+                return 1;
+            case HostCommand.Simulate:
+                Console.Error.WriteLine("dicefield: simulate is not available yet.");
+                return 1;
+            default:
+                return PlayCommand.Run(options);
+        }
     }
 }

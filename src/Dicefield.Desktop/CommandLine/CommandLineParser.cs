@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Dicefield.Desktop;
+
+/// <summary>The outcome of parsing: options, or a one-line error for standard error.</summary>
+public sealed record ParseResult(HostOptions? Options, string? Error)
+{
+    public bool IsSuccess => Options != null;
+}
+
+/// <summary>
+/// Turns the command line into <see cref="HostOptions"/>. Pure: no console, no files. Options take their value
+/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once.
+/// </summary>
+public static class CommandLineParser
+{
+    /// <summary>Smallest window the game lays out well, in window pixels (portrait).</summary>
+    public static readonly Vector2 MinimumWindowSize = new(360, 640);
+
+    private const int MaximumWindowSide = 16384;
+    private const int MaximumBenchTiles = 1_000_000;
+
+    private static readonly Dictionary<string, HostCommand> Subcommands = new(StringComparer.Ordinal)
+    {
+        ["build-levels"] = HostCommand.BuildLevels,
+        ["simulate"] = HostCommand.Simulate,
+        ["check-png"] = HostCommand.CheckPng,
+    };
+
+    private static readonly string[] PlayOptions =
+    {
+        "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
+        "--bench-tiles", "--per-tile", "--uncapped",
+    };
+
+    private static readonly string[] SimulateOptions = { "--level", "--matches", "--seed" };
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped" };
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        if (args.Any(a => a is "--help" or "-h")) return Ok(new HostOptions { Command = HostCommand.Help });
+
+        var command = HostCommand.Play;
+        int start = 0;
+        if (args.Count > 0 && Subcommands.TryGetValue(args[0], out var sub))
+        {
+            command = sub;
+            start = 1;
+        }
+
+        string[] allowed = command switch
+        {
+            HostCommand.Play => PlayOptions,
+            HostCommand.Simulate => SimulateOptions,
+            _ => Array.Empty<string>(),
+        };
+
+        var options = new HostOptions { Command = command };
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var positionals = new List<string>();
+
+        for (int i = start; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                positionals.Add(arg);
+                continue;
+            }
+
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+
+            if (!allowed.Contains(name))
+            {
+                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name);
+                return Fail(known ? $"{name} does not apply to {Describe(command)}" : $"unknown option '{name}'");
+            }
+            if (!seen.Add(name)) return Fail($"{name} is given twice");
+
+            if (Flags.Contains(name))
+            {
+                if (value != null) return Fail($"{name} takes no value");
+            }
+            else if (value == null)
+            {
+                if (i + 1 >= args.Count) return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+
+            string? error = Apply(ref options, name, value);
+            if (error != null) return Fail(error);
+        }
+
+        if (command == HostCommand.CheckPng)
+        {
+            if (positionals.Count != 1) return Fail("check-png needs exactly one file name");
+            return Ok(options with { CheckPath = positionals[0] });
+        }
+        if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
+        return Ok(options);
+    }
+
+    private static string? Apply(ref HostOptions o, string name, string? value)
+    {
+        string v = value ?? "";
+        switch (name)
+        {
+            case "--autoplay": o = o with { Autoplay = true }; return null;
+            case "--per-tile": o = o with { PerTile = true }; return null;
+            case "--uncapped": o = o with { Uncapped = true }; return null;
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name";
+                o = o with { DataDirectory = v };
+                return null;
+            case "--screenshot":
+                if (string.IsNullOrWhiteSpace(v)) return "--screenshot needs a file name";
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot writes PNG only: the file name must end in .png, got '{v}'";
+                o = o with { ScreenshotPath = v };
+                return null;
+            case "--level":
+                if (!TryCount(v, 1, int.MaxValue, out int level)) return NeedsCount(name, v);
+                o = o with { Level = level };
+                return null;
+            case "--matches":
+                if (!TryCount(v, 1, int.MaxValue, out int matches)) return NeedsCount(name, v);
+                o = o with { Matches = matches };
+                return null;
+            case "--frames":
+                if (!TryCount(v, 1, int.MaxValue, out int frames)) return NeedsCount(name, v);
+                o = o with { Frames = frames };
+                return null;
+            case "--bench-tiles":
+                if (!TryCount(v, 1, MaximumBenchTiles, out int tiles)) return $"--bench-tiles needs a whole number from 1 to {MaximumBenchTiles}, got '{v}'";
+                o = o with { BenchTiles = tiles };
+                return null;
+            case "--seed":
+                if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    return $"--seed needs a whole number (32-bit), got '{v}'";
+                o = o with { Seed = seed };
+                return null;
+            case "--seconds":
+                if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+                    || !double.IsFinite(seconds) || seconds <= 0)
+                    return $"--seconds needs a number of seconds above 0, got '{v}'";
+                o = o with { Seconds = seconds };
+                return null;
+            case "--window":
+                return TryWindowSize(v, out var size, out string? why) ? Set(ref o, size) : why;
+            default:
+                return $"unknown option '{name}'";
+        }
+    }
+
+    private static string? Set(ref HostOptions o, Vector2 size)
+    {
+        o = o with { WindowSize = size };
+        return null;
+    }
+
+    private static bool TryWindowSize(string v, out Vector2 size, out string? why)
+    {
+        size = default;
+        why = null;
+        int x = v.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0
+            || !TryCount(v[..x], 1, int.MaxValue, out int w)
+            || !TryCount(v[(x + 1)..], 1, int.MaxValue, out int h))
+        {
+            why = $"--window needs WIDTHxHEIGHT in pixels, e.g. 540x960, got '{v}'";
+            return false;
+        }
+        if (w < MinimumWindowSize.X || h < MinimumWindowSize.Y || w > MaximumWindowSide || h > MaximumWindowSide)
+        {
+            why = $"--window must be at least {MinimumWindowSize.X}x{MinimumWindowSize.Y} and at most {MaximumWindowSide} a side, got '{v}'";
+            return false;
+        }
+        size = new Vector2(w, h);
+        return true;
+    }
+
+    private static bool TryCount(string v, int min, int max, out int result) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result >= min && result <= max;
+
+    private static string NeedsCount(string name, string v) => $"{name} needs a whole number of 1 or more, got '{v}'";
+
+    private static string Describe(HostCommand command) => command switch
+    {
+        HostCommand.Play => "playing",
+        HostCommand.BuildLevels => "build-levels",
+        HostCommand.Simulate => "simulate",
+        HostCommand.CheckPng => "check-png",
+        _ => command.ToString(),
+    };
+
+    private static ParseResult Ok(HostOptions options) => new(options, null);
+    private static ParseResult Fail(string error) => new(null, error);
+}

@@ -1,0 +1,34 @@
+namespace Dicefield.Desktop;
+
+/// <summary>The usage text printed by <c>--help</c>.</summary>
+public static class HelpText
+{
+    public const string Usage = """
+        Dicefield: a casual dice-throwing territory game.
+
+        Usage:
+          dicefield [options]                          open the game window
+          dicefield build-levels                       rebuild the level documents (authoring)
+          dicefield simulate --level N --matches M     play matches headless and report the outcomes
+          dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
+          dicefield --help                             show this text
+
+        Options:
+          --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
+          --level N           start at level N (1 or more)
+          --seed N            seed the game's random generator
+          --autoplay          a bot plays the player's side
+          --frames N          quit after N frames
+          --seconds S         quit after S seconds of run time
+          --screenshot FILE   write the last frame to FILE (PNG) before quitting
+          --window WxH        window size in pixels (default 540x960, at least 360x640)
+
+        Benchmark options:
+          --bench-tiles N     put N tiles on the sandbox board
+          --per-tile          draw the board one draw call per tile instead of instanced
+          --uncapped          no frame-rate cap and no vsync
+
+        Keys: F11 or Alt+Enter toggles fullscreen; Escape is the game's pause.
+        With --frames or --seconds, frame-time statistics are printed at exit.
+        """;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Dicefield.Desktop;
+
+/// <summary>What the command line asks the host to do.</summary>
+public enum HostCommand
+{
+    /// <summary>Open the game window (the default).</summary>
+    Play,
+    /// <summary>Print the usage text and exit.</summary>
+    Help,
+    /// <summary>The authoring command: rebuild the level documents.</summary>
+    BuildLevels,
+    /// <summary>Play matches headless, bot against bot, and report the outcomes.</summary>
+    Simulate,
+    /// <summary>Check that a PNG file exists, has a sane size and is not one flat colour (CI).</summary>
+    CheckPng,
+}
+
+/// <summary>The parsed command line. Absent options are null; the host applies its own defaults.</summary>
+public sealed record HostOptions
+{
+    public HostCommand Command { get; init; } = HostCommand.Play;
+
+    /// <summary>Folder for the settings store and the analytics log, instead of the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Level number to start at (1 or more).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Seed of the shared random generator.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A bot plays the player's side through the pointer path a person uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Quit after this many seconds of run time (frame times after clamping, counted also while paused).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>PNG file written from the last frame before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Window size in window pixels; null for the portrait default.</summary>
+    public Vector2? WindowSize { get; init; }
+
+    /// <summary>Matches to play for <see cref="HostCommand.Simulate"/>.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
+    public string? CheckPath { get; init; }
+
+    /// <summary>Benchmark: number of tiles on the sandbox board.</summary>
+    public int? BenchTiles { get; init; }
+
+    /// <summary>Benchmark: draw the board with one draw call per tile instead of instancing.</summary>
+    public bool PerTile { get; init; }
+
+    /// <summary>Benchmark: no frame-rate cap and no vsync, so frame times show the work done.</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Dicefield.Desktop;
+
+/// <summary>Draws the world and the UI of one frame, between the window's begin and end of drawing.</summary>
+public interface IFrameDrawer
+{
+    /// <param name="screenSize">Drawable size in window pixels.</param>
+    void Draw(Vector2 screenSize);
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Desktop;
+
+/// <summary>
+/// The desktop game's main loop. Each turn, in this order:
+/// 1. focus: on loss the game is paused through <see cref="FocusPause"/>, on return it resumes (and the next
+///    frame time is not trusted);
+/// 2. while focused, the window's own keys (fullscreen) and the input back end run; while inactive nothing
+///    is handled;
+/// 3. the runtime's screen size follows the window; the frame-rate cap follows
+///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
+/// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
+/// 5. the measured frame time, clamped by <see cref="Timer"/>, drives <see cref="Runtime.Frame"/>, whose
+///    render step presents the frame through <see cref="Drawer"/>;
+/// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>
+///    or a <see cref="RunLimits"/> limit.
+/// At the end the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
+/// </summary>
+public sealed class MainLoop
+{
+    /// <summary>Frame rate used when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly Runtime runtime;
+    private readonly IHostWindow window;
+    private readonly HashSet<string> reportedDrawErrors = new(StringComparer.Ordinal);
+    private volatile bool quitRequested;
+    private bool wasFocused = true;
+    private int appliedFrameRate = -1;
+    private bool stopped;
+
+    public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
+    {
+        this.runtime = runtime;
+        this.window = window;
+        Limits = limits ?? RunLimits.None;
+        FocusPause = new TimeScaleFocusPause(runtime.Clock);
+        // One faulty component must not take the window down: hook exceptions are logged and the frame goes on.
+        runtime.RethrowHookExceptions = false;
+        runtime.Render = Render;
+    }
+
+    public RunLimits Limits { get; }
+    public FrameTimer Timer { get; } = new();
+    public FrameStatistics Statistics { get; } = new();
+    public QuitHooks QuitHooks { get; } = new();
+
+    /// <summary>What focus loss and return do; the default freezes game time.</summary>
+    public IFocusPauseHandler FocusPause { get; set; }
+
+    /// <summary>Back-end ticks run once a turn, before the runtime's frame (also while the window is inactive).</summary>
+    public List<Action> EachFrame { get; } = new();
+
+    /// <summary>Draws each frame; null draws only the clear colour.</summary>
+    public IFrameDrawer? Drawer { get; set; }
+
+    /// <summary>Source of the render offset (screen pixels, y up) at a real time in seconds: the haptic nudge.</summary>
+    public Func<double, Vector2>? RenderOffset { get; set; }
+
+    /// <summary>PNG written from a final redraw before quitting; null for none.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>No frame-rate cap (benchmarks).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Real seconds run so far, summed from the clamped frame times (keeps counting while paused).</summary>
+    public double SecondsRun { get; private set; }
+
+    /// <summary>True while the window is inactive and the game is held.</summary>
+    public bool IsInactive => !wasFocused;
+
+    /// <summary>Ends the loop after the current frame (signal handlers; safe from any thread).</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs frames until a quit condition, then finishes. Returns the process exit code.</summary>
+    public int Run()
+    {
+        while (RunFrame())
+        {
+        }
+        return Finish();
+    }
+
+    /// <summary>One turn of the loop. False once the loop should end (no frame is run then).</summary>
+    public bool RunFrame()
+    {
+        if (stopped || ShouldStop()) return false;
+
+        bool focused = window.IsFocused;
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            if (focused)
+            {
+                FocusPause.FocusRegained();
+                Timer.MarkDiscontinuity();
+            }
+            else
+            {
+                FocusPause.FocusLost();
+                window.SuspendInput(runtime.Input.Next);
+            }
+        }
+        if (focused && window.HandleWindowKeys()) Timer.MarkDiscontinuity();
+
+        runtime.ScreenSize = window.Size;
+        ApplyFrameRate();
+        if (focused) window.GatherInput(runtime.Input.Next);
+        foreach (var tick in EachFrame) tick();
+
+        double measured = window.LastFrameSeconds;
+        // The first two readings span start-up (window, shaders, the first upload), not a frame.
+        if (FramesRun >= 2) Statistics.Add(measured);
+        else Timer.MarkDiscontinuity();
+        float dt = Timer.Next(measured);
+
+        runtime.Frame(dt);
+        FramesRun++;
+        SecondsRun += dt;
+        return !ShouldStop();
+    }
+
+    /// <summary>Writes the screenshot and runs the quit hooks; once. Returns the process exit code.</summary>
+    public int Finish()
+    {
+        if (stopped) return 0;
+        stopped = true;
+        int exitCode = 0;
+        if (ScreenshotPath != null)
+        {
+            if (window.Present(DrawSafely, Vector2.Zero, ScreenshotPath))
+            {
+                Log.Info($"Screenshot written to {ScreenshotPath}");
+            }
+            else
+            {
+                Log.Error($"Could not write the screenshot to {ScreenshotPath}");
+                exitCode = 1;
+            }
+        }
+        if (QuitHooks.RunAll() > 0) exitCode = 1;
+        if (Limits.Any)
+        {
+            Log.Info(Statistics.Summary((int)FramesRun));
+            if (Timer.StallCount > 0) Log.Info($"Stalled frames (over {FrameTimer.StallLimit * 1000:F0} ms): {Timer.StallCount}");
+        }
+        return exitCode;
+    }
+
+    private bool ShouldStop() =>
+        quitRequested || Application.QuitRequested || window.CloseRequested || Limits.Reached(FramesRun, SecondsRun);
+
+    private void ApplyFrameRate()
+    {
+        int fps = Uncapped ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        window.ApplyFrameRate(fps);
+        Timer.NominalFrameTime = 1f / (fps > 0 ? fps : DefaultFrameRate);
+    }
+
+    // Frame step 9.
+    private void Render()
+    {
+        var offset = RenderOffset?.Invoke(SecondsRun) ?? Vector2.Zero;
+        window.Present(DrawSafely, offset, null);
+    }
+
+    private void DrawSafely()
+    {
+        try
+        {
+            Drawer?.Draw(window.Size);
+        }
+        catch (Exception e)
+        {
+            // The frame is still presented; each distinct fault is logged once, not sixty times a second.
+            if (reportedDrawErrors.Add(e.GetType().FullName + ": " + e.Message)) Log.Error($"Drawing failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Dicefield.Desktop;
+
+/// <summary>
+/// The game window: portrait by default, resizable down to <see cref="CommandLineParser.MinimumWindowSize"/>,
+/// high-DPI aware, vsync on unless uncapped. F11 and Alt+Enter toggle borderless fullscreen. Escape does not
+/// close it (it belongs to the game's pause); the close button does.
+/// </summary>
+public sealed class RaylibWindow : IHostWindow, IDisposable
+{
+    /// <summary>Default window size in window pixels.</summary>
+    public static readonly Vector2 DefaultSize = new(540, 960);
+
+    private readonly RaylibInput input = new();
+    private bool closed;
+
+    private RaylibWindow()
+    {
+    }
+
+    /// <summary>Colour the frame is cleared to before drawing.</summary>
+    public RlColor ClearColor { get; set; } = new(235, 238, 242, 255);
+
+    /// <summary>Opens the window. <paramref name="vsync"/> false for benchmarks.</summary>
+    public static RaylibWindow Open(string title, Vector2? size = null, bool vsync = true)
+    {
+        var s = size ?? DefaultSize;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow((int)s.X, (int)s.Y, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        Raylib.SetWindowMinSize((int)CommandLineParser.MinimumWindowSize.X, (int)CommandLineParser.MinimumWindowSize.Y);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new RaylibWindow();
+    }
+
+    public double LastFrameSeconds => Raylib.GetFrameTime();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Window pixels to framebuffer pixels (above 1 on high-DPI screens).</summary>
+    public Vector2 DpiScale => Raylib.GetWindowScaleDPI();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public bool HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Borderless fullscreen on the current monitor and back; the monitor's video mode is left alone.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Fullscreen" : "Windowed");
+    }
+
+    public void GatherInput(InputFrame next) => input.Gather(next, Size.Y);
+
+    public void SuspendInput(InputFrame next) => input.Suspend(next);
+
+    public bool Present(Action draw, Vector2 offset, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        bool written = true;
+        try
+        {
+            Raylib.ClearBackground(ClearColor);
+            var shifted = offset != Vector2.Zero;
+            if (shifted) SetViewportOffset(offset);
+            try
+            {
+                draw();
+            }
+            finally
+            {
+                // Batched 2D shapes are flushed with the shifted viewport before it is put back.
+                Rlgl.DrawRenderBatchActive();
+                if (shifted) SetViewportOffset(Vector2.Zero);
+            }
+            if (screenshotPath != null) written = ScreenCapture.Write(screenshotPath);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        return written;
+    }
+
+    // The haptic nudge moves the whole picture (3D and UI alike) by moving the viewport; y up as in GL.
+    private static void SetViewportOffset(Vector2 offset)
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        int x = (int)MathF.Round(offset.X * scale.X);
+        int y = (int)MathF.Round(offset.Y * scale.Y);
+        Rlgl.Viewport(x, y, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        Raylib.CloseWindow();
+    }
+}

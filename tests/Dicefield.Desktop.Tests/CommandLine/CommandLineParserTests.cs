@@ -1,0 +1,147 @@
+using System.Numerics;
+using Dicefield.Desktop;
+
+namespace Dicefield.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    private static HostOptions Parse(params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.True(result.IsSuccess, result.Error);
+        return result.Options!;
+    }
+
+    private static string ParseError(params string[] args)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.IsSuccess, "expected an error");
+        Assert.Null(result.Options);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+        Assert.DoesNotContain('\n', result.Error);
+        return result.Error!;
+    }
+
+    [Fact]
+    public void NoArguments_Plays_WithNothingSet()
+    {
+        var o = Parse();
+        Assert.Equal(new HostOptions(), o);
+        Assert.Equal(HostCommand.Play, o.Command);
+    }
+
+    [Fact]
+    public void EveryPlayOption_IsRead()
+    {
+        var o = Parse("--data-dir", "saves", "--level", "7", "--seed", "-42", "--autoplay", "--frames", "300",
+            "--seconds", "2.5", "--screenshot", "out/shot.PNG", "--window", "720x1280",
+            "--bench-tiles", "10000", "--per-tile", "--uncapped");
+        Assert.Equal(HostCommand.Play, o.Command);
+        Assert.Equal("saves", o.DataDirectory);
+        Assert.Equal(7, o.Level);
+        Assert.Equal(-42, o.Seed);
+        Assert.True(o.Autoplay);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal("out/shot.PNG", o.ScreenshotPath);
+        Assert.Equal(new Vector2(720, 1280), o.WindowSize);
+        Assert.Equal(10000, o.BenchTiles);
+        Assert.True(o.PerTile);
+        Assert.True(o.Uncapped);
+    }
+
+    [Fact]
+    public void ValueAfterEquals_MeansTheSameAsTheNextArgument()
+    {
+        Assert.Equal(Parse("--frames", "12", "--window", "540x960"), Parse("--frames=12", "--window=540X960"));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "oops", "--help")]
+    [InlineData("simulate", "--help")]
+    public void Help_WinsOverEverythingElse(params string[] args)
+    {
+        Assert.Equal(HostCommand.Help, Parse(args).Command);
+    }
+
+    [Fact]
+    public void Simulate_ReadsLevelMatchesAndSeed()
+    {
+        var o = Parse("simulate", "--level", "3", "--matches", "50", "--seed", "9");
+        Assert.Equal(HostCommand.Simulate, o.Command);
+        Assert.Equal(3, o.Level);
+        Assert.Equal(50, o.Matches);
+        Assert.Equal(9, o.Seed);
+    }
+
+    [Fact]
+    public void BuildLevels_IsASubcommand()
+    {
+        Assert.Equal(HostCommand.BuildLevels, Parse("build-levels").Command);
+    }
+
+    [Fact]
+    public void CheckPng_TakesOneFile()
+    {
+        var o = Parse("check-png", "shot.png");
+        Assert.Equal(HostCommand.CheckPng, o.Command);
+        Assert.Equal("shot.png", o.CheckPath);
+    }
+
+    [Theory]
+    [InlineData("frames", "--frames")]
+    [InlineData("frames", "--frames", "0")]
+    [InlineData("frames", "--frames", "-3")]
+    [InlineData("frames", "--frames", "2.5")]
+    [InlineData("frames", "--frames", "ten")]
+    [InlineData("frames", "--frames", "99999999999")]
+    [InlineData("level", "--level", "0")]
+    [InlineData("seconds", "--seconds", "0")]
+    [InlineData("seconds", "--seconds", "-1")]
+    [InlineData("seconds", "--seconds", "NaN")]
+    [InlineData("seconds", "--seconds", "Infinity")]
+    [InlineData("seconds", "--seconds", "1,5")]
+    [InlineData("seed", "--seed", "x")]
+    [InlineData("seed", "--seed", "4294967296")]
+    [InlineData("window", "--window", "540")]
+    [InlineData("window", "--window", "540x")]
+    [InlineData("window", "--window", "x960")]
+    [InlineData("window", "--window", "-540x960")]
+    [InlineData("window", "--window", "200x300")]
+    [InlineData("window", "--window", "960x540")]
+    [InlineData("window", "--window", "540x99999")]
+    [InlineData("screenshot", "--screenshot", "shot.jpg")]
+    [InlineData("screenshot", "--screenshot", "")]
+    [InlineData("data-dir", "--data-dir", " ")]
+    [InlineData("bench-tiles", "--bench-tiles", "0")]
+    [InlineData("bench-tiles", "--bench-tiles", "2000000")]
+    [InlineData("unknown option", "--fullscreen")]
+    [InlineData("unexpected argument", "play")]
+    [InlineData("unexpected argument", "-")]
+    [InlineData("given twice", "--frames", "1", "--frames", "2")]
+    [InlineData("given twice", "--autoplay", "--autoplay")]
+    [InlineData("takes no value", "--autoplay=yes")]
+    [InlineData("does not apply", "build-levels", "--frames", "3")]
+    [InlineData("does not apply", "simulate", "--screenshot", "a.png")]
+    [InlineData("does not apply", "--matches", "3")]
+    [InlineData("exactly one file", "check-png")]
+    [InlineData("exactly one file", "check-png", "a.png", "b.png")]
+    public void BadCommandLine_GivesAOneLineErrorNamingTheProblem(string expected, params string[] args)
+    {
+        Assert.Contains(expected, ParseError(args));
+    }
+
+    [Fact]
+    public void ErrorQuotesTheBadValue()
+    {
+        Assert.Contains("'fast'", ParseError("--seconds", "fast"));
+    }
+
+    [Fact]
+    public void SmallestWindow_IsAccepted()
+    {
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x640").WindowSize);
+    }
+}

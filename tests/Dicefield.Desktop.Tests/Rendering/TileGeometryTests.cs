@@ -1,0 +1,89 @@
+using System.Numerics;
+using Dicefield.Desktop;
+
+namespace Dicefield.Desktop.Tests.Rendering;
+
+public class TileGeometryTests
+{
+    private static readonly TileFaces[] SingleFaces = { TileFaces.Top, TileFaces.Front, TileFaces.Right, TileFaces.Back, TileFaces.Left };
+
+    [Fact]
+    public void AllFaces_AreTenTriangles_OverEightCorners_FewerThanACube()
+    {
+        var (positions, normals, indices) = TileGeometry.Build(TileFaces.All);
+        Assert.Equal(8, positions.Length);
+        Assert.Equal(8, normals.Length);
+        Assert.Equal(30, indices.Length);
+        Assert.True(indices.Length / 3 < 12);
+        Assert.All(positions, p => Assert.Equal(new Vector3(0.5f), Vector3.Abs(p)));
+    }
+
+    [Theory]
+    [InlineData(TileFaces.Top)]
+    [InlineData(TileFaces.Front)]
+    [InlineData(TileFaces.Right)]
+    [InlineData(TileFaces.Back)]
+    [InlineData(TileFaces.Left)]
+    public void EachFace_WindsOutward_AndEndsOnACornerCarryingItsNormal(TileFaces face)
+    {
+        var (positions, normals, indices) = TileGeometry.Build(face);
+        var n = TileGeometry.NormalOf(face);
+        Assert.Equal(6, indices.Length);
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            var a = positions[indices[t]];
+            var b = positions[indices[t + 1]];
+            var c = positions[indices[t + 2]];
+            var winding = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.Equal(n, winding);
+            // Flat shading reads the last vertex.
+            Assert.Equal(n, normals[indices[t + 2]]);
+            // Every corner lies on the face's plane.
+            Assert.All(new[] { a, b, c }, p => Assert.Equal(0.5f, Vector3.Dot(p, n), 5));
+        }
+    }
+
+    [Fact]
+    public void FacesOfOneMesh_EndOnDifferentCorners()
+    {
+        var (_, _, indices) = TileGeometry.Build(TileFaces.All);
+        var provoking = Enumerable.Range(0, indices.Length / 6).Select(f => indices[f * 6 + 2]).ToArray();
+        Assert.Equal(SingleFaces.Length, provoking.Distinct().Count());
+        Assert.All(Enumerable.Range(0, indices.Length / 6), f => Assert.Equal(indices[f * 6 + 2], indices[f * 6 + 5]));
+    }
+
+    [Fact]
+    public void NoFaces_GiveNoTriangles()
+    {
+        Assert.Empty(TileGeometry.Build(TileFaces.None).Indices);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 10, TileFaces.Top | TileFaces.Right | TileFaces.Front)]
+    [InlineData(-10, 0, 10, TileFaces.Top | TileFaces.Left | TileFaces.Front)]
+    [InlineData(10, 0, -10, TileFaces.Top | TileFaces.Right | TileFaces.Back)]
+    [InlineData(-10, 0, -10, TileFaces.Top | TileFaces.Left | TileFaces.Back)]
+    public void FacingCamera_PicksTheSidesOnTheCamerasSide(float cx, float cy, float cz, TileFaces expected)
+    {
+        Assert.Equal(expected, TileGeometry.FacingCamera(Vector3.Zero, new Vector3(cx, cy + 20, cz)));
+    }
+
+    [Fact]
+    public void FacingCamera_NeverLeavesOutAFaceTheCameraCanSee()
+    {
+        var centre = new Vector3(3, 0.25f, -2);
+        var rng = new Random(5);
+        for (int i = 0; i < 2000; i++)
+        {
+            var camera = new Vector3(rng.NextSingle() * 40 - 20, 1 + rng.NextSingle() * 30, rng.NextSingle() * 40 - 20);
+            var drawn = TileGeometry.FacingCamera(centre, camera);
+            foreach (var face in SingleFaces)
+            {
+                var n = TileGeometry.NormalOf(face);
+                // A face of the unit tile at centre is visible when the camera is in front of its plane.
+                bool visible = Vector3.Dot(camera - (centre + n * 0.5f), n) > 0;
+                if (visible) Assert.True((drawn & face) != 0, $"{face} seen from {camera} but left out");
+            }
+        }
+    }
+}
