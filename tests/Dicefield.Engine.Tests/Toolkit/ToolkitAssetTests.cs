@@ -5,10 +5,10 @@ public class ToolkitAssetTests
     [Fact]
     public void BuiltinFont_HasAGlyphAtlasAsPropertyZero_AndOnlyAnswersItsNames()
     {
-        var font = Font.GetBuiltinResource("Arial.ttf");
+        var font = GlyphFont.GetBuiltinResource("Arial.ttf");
         Assert.NotNull(font);
-        Assert.Same(font, Font.GetBuiltinResource("LegacyRuntime.ttf"));
-        Assert.Null(Font.GetBuiltinResource("Comic.ttf"));
+        Assert.Same(font, GlyphFont.GetBuiltinResource("LegacyRuntime.ttf"));
+        Assert.Null(GlyphFont.GetBuiltinResource("Comic.ttf"));
         var atlas = font!.Material.GetTexture(0);
         Assert.Same(font.Material.MainTexture, atlas);
         Assert.NotNull(atlas);
@@ -17,19 +17,19 @@ public class ToolkitAssetTests
     [Fact]
     public void BuiltinFont_DrawsGlyphsWhereTheyAreLooked_Up()
     {
-        var atlas = Font.GetBuiltinResource("Arial.ttf")!.Material.MainTexture!;
-        Assert.True(Font.TryGetGlyphOrigin('0', out var zero));
-        Assert.True(Font.TryGetGlyphOrigin('a', out var lowerA));
-        Assert.True(Font.TryGetGlyphOrigin('A', out var upperA));
+        var atlas = GlyphFont.GetBuiltinResource("Arial.ttf")!.Material.MainTexture!;
+        Assert.True(GlyphFont.TryGetGlyphOrigin('0', out var zero));
+        Assert.True(GlyphFont.TryGetGlyphOrigin('a', out var lowerA));
+        Assert.True(GlyphFont.TryGetGlyphOrigin('A', out var upperA));
         Assert.Equal(upperA, lowerA);
-        Assert.False(Font.TryGetGlyphOrigin('~', out _));
+        Assert.False(GlyphFont.TryGetGlyphOrigin('~', out _));
         // '0' is a closed box: its corners are lit, its middle is not.
         Assert.Equal(1f, atlas.GetPixel((int)zero.X, (int)zero.Y).A);
         Assert.Equal(0f, atlas.GetPixel((int)zero.X + 1, (int)zero.Y + 2).A);
         // A space draws nothing.
-        Font.TryGetGlyphOrigin(' ', out var space);
-        for (int y = 0; y < Font.GlyphHeight; y++)
-            for (int x = 0; x < Font.GlyphWidth; x++)
+        GlyphFont.TryGetGlyphOrigin(' ', out var space);
+        for (int y = 0; y < GlyphFont.GlyphHeight; y++)
+            for (int x = 0; x < GlyphFont.GlyphWidth; x++)
                 Assert.Equal(0f, atlas.GetPixel((int)space.X + x, (int)space.Y + y).A);
     }
 

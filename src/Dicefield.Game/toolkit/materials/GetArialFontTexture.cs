@@ -19,7 +19,7 @@ public sealed class GetArialFontTexture : Component
     public void GetTexture()
     {
         if (_Mat == null) return;
-        var font = Font.GetBuiltinResource("Arial.ttf");
+        var font = GlyphFont.GetBuiltinResource("Arial.ttf");
         var glyphs = font?.Material.GetTexture(0);
         if (glyphs != null) _Mat.SetTexture(Material.MainTextureProperty, glyphs);
     }

@@ -190,6 +190,6 @@ public class MaterialsByNameTests
         getter._Get = true;
         host.Step();
         Assert.False(getter._Get);
-        Assert.Same(Font.GetBuiltinResource("Arial.ttf")!.Material.MainTexture, target.MainTexture);
+        Assert.Same(GlyphFont.GetBuiltinResource("Arial.ttf")!.Material.MainTexture, target.MainTexture);
     }
 }

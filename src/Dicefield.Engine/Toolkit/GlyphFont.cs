@@ -7,7 +7,7 @@ namespace Dicefield.Engine;
 /// texture). The engine carries one built-in font, a 3 × 5 pixel face for printable ASCII (lower case drawn as
 /// upper case), reachable under the names <see cref="BuiltinNames"/>.
 /// </summary>
-public sealed class Font : IAsset
+public sealed class GlyphFont : IAsset
 {
     /// <summary>Glyph cells per atlas row.</summary>
     public const int Columns = 16;
@@ -20,9 +20,9 @@ public sealed class Font : IAsset
     /// <summary>Names the built-in font answers to.</summary>
     public static readonly IReadOnlyList<string> BuiltinNames = new[] { "Arial.ttf", "LegacyRuntime.ttf" };
 
-    private static Font? builtin;
+    private static GlyphFont? builtin;
 
-    private Font(string name, Material material)
+    private GlyphFont(string name, Material material)
     {
         Name = name;
         Material = material;
@@ -34,7 +34,7 @@ public sealed class Font : IAsset
     public Material Material { get; }
 
     /// <summary>The engine's built-in font under one of <see cref="BuiltinNames"/>; null for any other name.</summary>
-    public static Font? GetBuiltinResource(string name)
+    public static GlyphFont? GetBuiltinResource(string name)
     {
         if (!BuiltinNames.Contains(name)) return null;
         return builtin ??= BuildBuiltin();
@@ -53,7 +53,7 @@ public sealed class Font : IAsset
         return true;
     }
 
-    private static Font BuildBuiltin()
+    private static GlyphFont BuildBuiltin()
     {
         int rows = (Last - First + Columns) / Columns;
         var atlas = new Texture2D(Columns * CellWidth, rows * CellHeight, Color.Clear, "Builtin glyphs")
@@ -72,7 +72,7 @@ public sealed class Font : IAsset
         }
         atlas.Apply();
         var material = new Material("Builtin font") { MainTexture = atlas, Unlit = true };
-        return new Font("Arial.ttf", material);
+        return new GlyphFont("Arial.ttf", material);
     }
 
     // Each glyph is five rows of three pixels, top row first: ' ' to '_' in ASCII order.
