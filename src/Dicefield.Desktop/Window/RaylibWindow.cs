@@ -55,15 +55,11 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
-    public bool HandleWindowKeys()
+    public bool HandleWindowKeys(InputFrame next)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-            return true;
-        }
-        return false;
+        if (!WindowKeys.TakeFullscreenToggle(next)) return false;
+        ToggleFullscreen();
+        return true;
     }
 
     /// <summary>Borderless fullscreen on the current monitor and back; the monitor's video mode is left alone.</summary>
