@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Opens the window. <paramref name="vsync"/> false for benchmarks.</summary>
     public static RaylibWindow Open(string title, Vector2? size = null, bool vsync = true)
     {
+        if (DisplayProbe.Problem() is string problem) throw new InvalidOperationException(problem);
         var s = size ?? DefaultSize;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
