@@ -7,7 +7,7 @@ namespace Dicefield.Game;
 /// Records the object's recent path while the match is in play: one marker per physics step, the newest 250
 /// kept once the list reaches 301 (so it never holds more than 300 after a step).
 /// </summary>
-public sealed partial class MarkerManager : Component
+public sealed class MarkerManager : Component
 {
     /// <summary>A placement taken at one moment: world position and world rotation.</summary>
     public sealed record Marker
@@ -33,15 +33,11 @@ public sealed partial class MarkerManager : Component
 
     protected override void OnPhysicsStep()
     {
-        bool inPlay = false;
-        ReadMatchInPlay(ref inPlay);
-        if (!inPlay) return;
+        var controller = GameController.Instance;
+        if (controller.IsMissing() || controller._State != GameState.Gameplay) return;
         UpdateMarkerList();
         if (markerList.Count >= TrimAt) markerList.RemoveRange(0, markerList.Count - Kept);
     }
-
-    /// <summary>Whether the match controller's state is <c>Gameplay</c>; left false where no match is part of the build.</summary>
-    static partial void ReadMatchInPlay(ref bool inPlay);
 
     /// <summary>Appends a marker of the current world placement.</summary>
     public void UpdateMarkerList() => markerList.Add(new Marker(Transform.Position, Transform.Rotation));

@@ -66,6 +66,32 @@ public class MarkerManagerTests
         Assert.Equal(300f, markers.markerList[^1].position.X);
     }
 
+    [Fact]
+    public void UpdateMarkerList_AppendsTheWorldPlacement()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        var markers = new SceneObject("runner", parent.Transform).AddComponent<MarkerManager>();
+        markers.Transform.LocalPosition = new Vector3(1, 2, 3);
+        markers.Transform.EulerAngles = new Vector3(0, 90, 0);
+        markers.UpdateMarkerList();
+        var m = Assert.Single(markers.markerList);
+        Assert.Equal(new Vector3(11, 2, 3), m.position);
+        Assert.Equal(markers.Transform.Rotation, m.rotation);
+    }
+
+    [Fact]
+    public void ClearMarkerList_LeavesExactlyOneMarker()
+    {
+        using var host = new HeadlessHost();
+        var markers = new SceneObject("runner").AddComponent<MarkerManager>();
+        for (int i = 0; i < 5; i++) markers.UpdateMarkerList();
+        markers.Transform.Position = new Vector3(4, 0, 0);
+        markers.ClearMarkerList();
+        Assert.Equal(new Vector3(4, 0, 0), Assert.Single(markers.markerList).position);
+    }
+
     /// <summary>Moves the runner one unit along x in each physics step, after the markers (it was added later).</summary>
     private sealed class StepCounter : Component
     {
