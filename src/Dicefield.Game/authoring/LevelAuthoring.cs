@@ -1,0 +1,100 @@
+using System.Text;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The level-building command: for every level of <see cref="LevelTable"/> it opens the level document in edit
+/// mode (a missing one is seeded from the table), writes the table's values into the level's description and
+/// board builder, lets <see cref="LevelCreator.Setup"/> reuse, create and destroy areas, pixels and walls, and
+/// writes the document back. Rebuilding unchanged levels leaves every file byte for byte as it was.
+/// </summary>
+public static class LevelAuthoring
+{
+    /// <summary>What happened to one document.</summary>
+    public sealed record Outcome(string FileName, bool Created, bool Changed);
+
+    /// <summary>Builds every level into <paramref name="folder"/> (made when missing).</summary>
+    public static IReadOnlyList<Outcome> BuildLevels(string folder, LevelDocuments? documents = null)
+    {
+        documents ??= new LevelDocuments();
+        Directory.CreateDirectory(folder);
+        bool wasPlaying = Application.IsPlaying;
+        var platform = Application.Platform;
+        Application.IsPlaying = false;
+        Application.Platform = RuntimePlatform.AuthoringEnvironment;
+        try
+        {
+            var outcomes = new List<Outcome>();
+            foreach (var spec in LevelTable.Levels)
+                outcomes.Add(BuildLevel(spec, Path.Combine(folder, spec.FileName), documents));
+            return outcomes;
+        }
+        finally
+        {
+            Application.IsPlaying = wasPlaying;
+            Application.Platform = platform;
+        }
+    }
+
+    /// <summary>Builds one level document at <paramref name="path"/>.</summary>
+    public static Outcome BuildLevel(LevelSpec spec, string path, LevelDocuments documents)
+    {
+        bool exists = File.Exists(path);
+        var level = exists ? documents.ReadLevel(path) : Seed(spec, documents.Library);
+        Apply(spec, level, documents.Library);
+
+        var creator = level.GetComponent<LevelCreator>()!;
+        // A new area is first laid out from the template's position, a rebuilt one from its place on the board;
+        // building twice stores what every later rebuild gives, so rebuilding a committed board changes nothing.
+        creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
+        creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
+
+        var text = documents.Write(level, spec.FileName);
+        var bytes = Encoding.UTF8.GetBytes(text);
+        bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        // The writer saves atomically: a build that is stopped half-way never leaves a torn document.
+        if (changed) documents.Writer.WriteFile(path, level);
+        Component.DestroyImmediate(level);
+        return new Outcome(spec.FileName, !exists, changed);
+    }
+
+    /// <summary>A new level template: a root with the level's description and board builder.</summary>
+    public static SceneObject Seed(LevelSpec spec, BoardLibrary library)
+    {
+        var root = SceneObject.CreateTemplate("Level_" + spec.FileName.Replace("level_", "").Replace(".json", ""));
+        var info = root.AddComponent<LevelDetailScript>();
+        var creator = root.AddComponent<LevelCreator>();
+        info._LevelCreator = creator;
+        return root;
+    }
+
+    /// <summary>Writes the table's values into the level's description and builder.</summary>
+    public static void Apply(LevelSpec spec, SceneObject level, BoardLibrary library)
+    {
+        var info = level.GetComponent<LevelDetailScript>()
+            ?? throw new InvalidOperationException($"'{level.Name}' has no LevelDetailScript.");
+        var creator = level.GetComponent<LevelCreator>()
+            ?? throw new InvalidOperationException($"'{level.Name}' has no LevelCreator.");
+
+        info._Name = spec.Name;
+        info._AIDifficulty = spec.AIDifficulty;
+        info._UserCountry = spec.UserCountry;
+        info._EnemyCountry = spec.EnemyCountry;
+        info._NumOfMultipliers = spec.NumOfMultipliers;
+        info._MultiplierValues = spec.MultiplierValues;
+        info._MultiplierDuration = new MinMaxFloat(0f, 0f);
+        info._MultiplierSizes = spec.MultiplierSizes;
+        info._LevelCreator = creator;
+
+        creator.ExecuteInEditTime = true;
+        creator.AreaUnitTemplate = library.AreaTemplate;
+        creator.PixelTemplate = library.PixelTemplate;
+        creator.WallTemplate = library.WallTemplate;
+        creator.AreaRowCount = spec.AreaRows;
+        creator.AreaColumnCount = spec.AreaColumns;
+        creator.CaptureAreasInfo = Enumerable.Range(0, spec.AreaCount)
+            .Select(i => new CaptureAreaInfo(spec.PixelsPerSide(i), spec.PixelsPerSide(i), LevelTable.AreaSize))
+            .ToList();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// One level as the designer writes it: the board (areas along x and z, each area's pixel grid), the opponent's
+/// difficulty, the side labels and the pad ranges. The authoring command builds the level document from it.
+/// </summary>
+public sealed record LevelSpec(
+    string FileName,
+    string Name,
+    int AreaRows,
+    int AreaColumns,
+    int[] PixelGrid,
+    int AIDifficulty,
+    string UserCountry,
+    string EnemyCountry,
+    MinMaxInt NumOfMultipliers,
+    MinMaxInt MultiplierValues,
+    MinMaxFloat MultiplierSizes)
+{
+    /// <summary>Number of areas, R × C.</summary>
+    public int AreaCount => AreaRows * AreaColumns;
+
+    /// <summary>Pixels along x and z of area <paramref name="index"/>: the grid entry of that area, or the last one for the rest.</summary>
+    public int PixelsPerSide(int index) => PixelGrid[Math.Min(index, PixelGrid.Length - 1)];
+
+    /// <summary>All pixels of the board.</summary>
+    public int TotalPixels => Enumerable.Range(0, AreaCount).Sum(i => PixelsPerSide(i) * PixelsPerSide(i));
+}
+
+/// <summary>
+/// The levels in play order: the one place their boards, difficulty, labels and pads are written down.
+/// Level 1 is the tutorial: two small areas. The boards then grow to nine areas, the opponent aims at pads
+/// more often, and pads become more numerous and worth more. Pixel counts are chosen (with the match
+/// simulation) so that a level lasts one to three minutes.
+/// </summary>
+public static class LevelTable
+{
+    /// <summary>Every area's size: 3.6 × 3.6 world units, 0.5 high. The builder wants one x and z for all areas of a board.</summary>
+    public static readonly Vector3 AreaSize = new(3.6f, BoardLibrary.AreaHeight, 3.6f);
+
+    public static readonly IReadOnlyList<LevelSpec> Levels = new[]
+    {
+        new LevelSpec("level_01.json", "First Throw", 2, 1, new[] { 5 }, 1, "Blue", "Orange",
+            new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
+        new LevelSpec("level_02.json", "Three Fields", 3, 1, new[] { 5 }, 10, "Azurel", "Emberon",
+            new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
+        new LevelSpec("level_03.json", "Square", 2, 2, new[] { 5 }, 20, "Cobaltia", "Saffria",
+            new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
+        new LevelSpec("level_04.json", "Long Row", 3, 1, new[] { 6, 5, 6 }, 30, "Marindor", "Cinderra",
+            new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
+        new LevelSpec("level_05.json", "Six Plots", 3, 2, new[] { 5 }, 40, "Tidemark", "Ambervale",
+            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
+        new LevelSpec("level_06.json", "Uneven", 2, 2, new[] { 6, 5, 5, 6 }, 50, "Glacia", "Rustavia",
+            new MinMaxInt(1, 3), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)),
+        new LevelSpec("level_07.json", "Two Rows", 3, 2, new[] { 6, 5 }, 60, "Nimbora", "Solwind",
+            new MinMaxInt(2, 3), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)),
+        new LevelSpec("level_08.json", "Nine", 3, 3, new[] { 5 }, 68, "Azurel", "Cinderra",
+            new MinMaxInt(2, 3), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
+        new LevelSpec("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5 }, 76, "Cobaltia", "Emberon",
+            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
+        new LevelSpec("level_10.json", "Wide Field", 3, 2, new[] { 6 }, 84, "Marindor", "Saffria",
+            new MinMaxInt(2, 4), new MinMaxInt(4, 7), new MinMaxFloat(0.8f, 0.95f)),
+        new LevelSpec("level_11.json", "Full Board", 3, 3, new[] { 6, 5 }, 92, "Tidemark", "Solwind",
+            new MinMaxInt(2, 4), new MinMaxInt(4, 7), new MinMaxFloat(0.8f, 0.95f)),
+        new LevelSpec("level_12.json", "Grand Field", 3, 3, new[] { 6 }, 100, "Glacia", "Ambervale",
+            new MinMaxInt(2, 4), new MinMaxInt(4, 8), new MinMaxFloat(0.8f, 0.95f)),
+    };
+}

@@ -1,0 +1,49 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// Reads and writes level documents (content/levels/*.json): one root object per document carrying the
+/// level's description and board builder, with the built board below it. Names in a document resolve
+/// against a <see cref="BoardLibrary"/>.
+/// </summary>
+public sealed class LevelDocuments
+{
+    /// <summary>Folder of the level documents inside the content folder.</summary>
+    public const string FolderName = "levels";
+
+    public LevelDocuments(BoardLibrary? library = null)
+    {
+        Library = library ?? new BoardLibrary();
+        Reader = new SceneDocumentReader(Library.Libraries);
+        Writer = new SceneDocumentWriter(Library.Libraries);
+    }
+
+    public BoardLibrary Library { get; }
+    public SceneDocumentReader Reader { get; }
+    public SceneDocumentWriter Writer { get; }
+
+    /// <summary>The level folder under <see cref="Application.ContentPath"/>.</summary>
+    public static string DefaultFolder => Path.Combine(Application.ContentPath, FolderName);
+
+    /// <summary>The level template of one document: its single root object.</summary>
+    public SceneObject ReadLevel(string path)
+    {
+        var roots = Reader.ReadFile(path);
+        if (roots.Count != 1)
+            throw new DocumentException(Path.GetFileName(path), null, null, null, $"holds {roots.Count} root objects; a level document holds exactly one");
+        return roots[0];
+    }
+
+    /// <summary>The level templates of every level of <see cref="LevelTable"/>, in play order, from <paramref name="folder"/>.</summary>
+    public List<Transform> ReadAll(string folder)
+    {
+        var levels = new List<Transform>();
+        foreach (var spec in LevelTable.Levels)
+            levels.Add(ReadLevel(Path.Combine(folder, spec.FileName)).Transform);
+        return levels;
+    }
+
+    /// <summary>The document text of a level template.</summary>
+    public string Write(SceneObject level, string documentName) => Writer.Write(level, documentName);
+}

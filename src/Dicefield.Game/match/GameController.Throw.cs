@@ -1,0 +1,199 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+// The player's throw: the wait after a throw, press, hold and release, landing and the claim.
+public partial class GameController
+{
+    /// <summary>Where the parked dice waits out of sight.</summary>
+    public static readonly Vector3 ParkingPosition = new(-1000f, -1000f, -1000f);
+
+    /// <summary>The tag a pressed collider must carry.</summary>
+    public const string CaptureAreaTag = "CaptureArea";
+
+    // The press hit, kept apart from _Hit: the pad box cast of a claim that lands during a hold overwrites
+    // _Hit, and the release must still aim at, and claim on, the area that was pressed.
+    private RaycastHit pressHit;
+
+    // A press of this controller is being held; the parked dice then stays at the throw point.
+    private bool pressHeld;
+
+    protected override void OnFrame()
+    {
+        if (_State != GameState.Gameplay) return;
+
+        // 1. the wait after a throw
+        float e = Time.GameTime - lastThrowTime;
+        if (e < _WaitAfterThrow)
+        {
+            if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = e / _WaitAfterThrow;
+            _CanThrow = false;
+        }
+        else
+        {
+            if (LevelNumber == 1 && !_CanThrow) ShowTutorialHand();
+            if (!pressHeld || !PrimaryHeld())
+            {
+                pressHeld = false;
+                Park();
+            }
+            if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 1f;
+            _CanThrow = true;
+        }
+
+        // 2. press
+        if (PrimaryDown(out var pointer) && _CanThrow) Press(pointer);
+
+        // 3. hold
+        if (PrimaryHeld() && _CanThrow && touchInput && !_Trajectory.IsMissing() && !_ParabolaThrow.IsMissing() && !_ThrowPoint.IsMissing())
+            _Trajectory.SetLineRend(_ParabolaThrow.SimulateTrajectory(pressHit.Point, _ThrowPoint.Position, null));
+
+        // 4. release
+        if (PrimaryUp() && _CanThrow)
+        {
+            pressHeld = false;
+            if (!touchInput) return;
+            Release();
+        }
+
+        // 5. resting check
+        if (diceRolled)
+        {
+            if (!_TargetPoint.IsMissing()) _TargetPoint.SceneObject.SetActive(false);
+            if (!_DiceController.IsMissing() && _DiceController.isSleeping)
+            {
+                diceRolled = false;
+                ClaimPixels();
+            }
+        }
+    }
+
+    private void Park()
+    {
+        if (_Dice.IsMissing()) return;
+        if (!_DiceRb.IsMissing()) _DiceRb.IsKinematic = true;
+        _Dice.Position = ParkingPosition;
+    }
+
+    private void Press(Vector2 pointer)
+    {
+        pressHeld = true;
+        if (_ShowHand && !_UIManager.IsMissing() && !_UIManager._VideoHand.IsMissing())
+        {
+            var hand = _UIManager._VideoHand;
+            hand.SceneObject.SetActive(false);
+            hand.Position = new Vector3(pointer, 0f);
+            hand.SceneObject.SetActive(true);
+        }
+
+        if (!_Dice.IsMissing())
+        {
+            if (!_DiceRb.IsMissing()) _DiceRb.IsKinematic = true;
+            if (!_DiceRestingPos.IsMissing()) _Dice.Position = _DiceRestingPos.Position;
+            _Dice.Rotation = GameRandom.RotationUniform;
+            if (!_ThrowPoint.IsMissing()) _Dice.MoveTo(_ThrowPoint.Position, 0.3f);
+        }
+
+        intendedTarget = Vector3.Zero;
+        mousePressDownPos = new Vector3(pointer, 0f);
+        mousePressPos = mousePressDownPos;
+        currentCaptureArea = captureAreas.Count < 2 ? 0 : captureAreas.Count / 2 - 1;
+
+        if (!_TargetPoint.IsMissing())
+        {
+            _TargetPoint.SceneObject.SetActive(true);
+            _TargetPoint.Position = intendedTarget;
+        }
+
+        touchInput = false;
+        _Hit = default;
+        pressHit = default;
+        var cam = Camera.Main;
+        if (cam.IsMissing()) return;
+        _Ray = cam.ScreenPointToRay(pointer);
+        if (Physics.Raycast(_Ray, out _Hit, float.PositiveInfinity, _SurfaceLayer) && IsAreaCollider(_Hit.Collider))
+        {
+            touchInput = true;
+            pressHit = _Hit;
+            _AreaHit = AreaOf(pressHit.Collider);
+        }
+    }
+
+    private void Release()
+    {
+        if (LevelNumber == 1 && !_UIManager.IsMissing()) _UIManager.CompleteTapHandTut();
+        if (!_Trajectory.IsMissing()) _Trajectory.HideLine();
+        touchInput = false;
+        _AreaHit = AreaOf(pressHit.Collider);
+        lastThrowTime = Time.GameTime;
+        if (_Dice.IsMissing() || _ParabolaThrow.IsMissing() || _ThrowPoint.IsMissing()) return;
+
+        if (!_DiceRb.IsMissing())
+        {
+            _DiceRb.IsKinematic = false;
+            _DiceRb.UseGravity = false;
+            _DiceRb.Velocity = Vector3.Zero;
+            _DiceRb.AngularVelocity = Vector3.Zero;
+        }
+        _ParabolaThrow.StopArc();
+        // A release inside the 0.3 s move to the throw point ends the move: the flight owns the dice now.
+        Tweens.KillTweensOf(_Dice);
+
+        float t = GameRandom.Value;
+        float r = _TorqueRange.random;
+        _Dice.SceneObject.SetActive(true);
+        if (!_DiceRb.IsMissing()) _DiceRb.AddRelativeTorque(new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange);
+        _ParabolaThrow.ThrowObject(_Dice, pressHit.Point, _ThrowPoint.Position, OnDiceRolled);
+        if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
+    }
+
+    /// <summary>The flight has ended: the dice goes back to physics with gravity and a second spin.</summary>
+    public void OnDiceRolled()
+    {
+        diceRolled = true;
+        if (_DiceRb.IsMissing()) return;
+        _DiceRb.IsKinematic = false;
+        _DiceRb.UseGravity = true;
+        float r = _TorqueRange.random;
+        _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
+    }
+
+    /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>
+    public void ClaimPixels()
+    {
+        if (_DiceController.IsMissing() || _DiceController._DiceModel.IsMissing()) return;
+        int m = IsDiceOnMultiplier();
+        int f = _DiceController.WhichIsUp(_DiceController._DiceModel);
+        if (!_AreaHit.IsMissing()) _AreaHit.UserClaims(m * f);
+        _AreaHit = null;
+    }
+
+    private static bool IsAreaCollider(Collider? c) => !c.IsMissing() && c.SceneObject.CompareTag(CaptureAreaTag);
+
+    private static CaptureArea? AreaOf(Collider? c) => c.IsMissing() ? null : c.GetComponentInParent<CaptureArea>();
+
+    // ---- the primary pointer: first mouse button, or a single touch --------------------------------------
+
+    private static bool PrimaryDown(out Vector2 position)
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            return true;
+        }
+        if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            position = Input.GetTouch(0).Position;
+            return true;
+        }
+        position = default;
+        return false;
+    }
+
+    private static bool PrimaryHeld() =>
+        Input.GetMouseButton(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary);
+
+    private static bool PrimaryUp() =>
+        Input.GetMouseButtonUp(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Ended);
+}

@@ -1,0 +1,46 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The description on every level template: its name, the opponent's difficulty, the side labels, the pad
+/// ranges, the board builder and the capture areas in board order (index 0 is where the tutorial hand points).
+/// </summary>
+public class LevelDetailScript : Component
+{
+    /// <summary>The level's name; used only when the templates are renamed.</summary>
+    public string _Name = "";
+
+    /// <summary>The opponent's difficulty, 1 … 100: how often it aims at a pad.</summary>
+    public int _AIDifficulty;
+
+    /// <summary>Label of the player's side, shown upper-cased when not empty.</summary>
+    public string _UserCountry = "";
+
+    /// <summary>Label of the opponent's side.</summary>
+    public string _EnemyCountry = "";
+
+    /// <summary>How many pads the level starts with (upper end excluded).</summary>
+    public MinMaxInt _NumOfMultipliers;
+
+    /// <summary>Range of a pad's value (upper end excluded).</summary>
+    public MinMaxInt _MultiplierValues;
+
+    /// <summary>Copied to the match controller; no step uses its value.</summary>
+    public MinMaxFloat _MultiplierDuration;
+
+    /// <summary>Range of a pad's scale (both ends included).</summary>
+    public MinMaxFloat _MultiplierSizes;
+
+    /// <summary>The board builder of this level; may be empty.</summary>
+    public LevelCreator? _LevelCreator;
+
+    /// <summary>The level's capture areas: the builder's own list once the level is created.</summary>
+    [NonSerialized] public List<CaptureArea> captureAreas = new();
+
+    protected override void OnCreate()
+    {
+        if (!_LevelCreator.IsMissing()) captureAreas = _LevelCreator.AreasCreated;
+        captureAreas.RemoveAll(a => a.IsMissing());
+    }
+}

@@ -1,0 +1,153 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// Decides which board is played: reads the stored level number, folds it onto the fixed list of level
+/// templates, instantiates that template as its child and starts the match. Winning stores the next number;
+/// the number only grows, and after the last template play continues with the first again.
+/// </summary>
+public class LevelManager : Component
+{
+    /// <summary>Told to apply the level's field of view after set-up.</summary>
+    public CameraFOVForLevel? _CamFOV;
+
+    /// <summary>When set while running, the templates are renamed on the next frame.</summary>
+    public bool _Rename;
+
+    /// <summary>When set, the stored level number is replaced by <see cref="levelToOverride"/> at start.</summary>
+    public bool _OverrideLevel;
+
+    public int levelToOverride = 1;
+
+    /// <summary>Number of level templates; the count of <see cref="_Levels"/> from creation on.</summary>
+    public int _MaxLevel = 1;
+
+    /// <summary>The level templates in play order, each with a <see cref="LevelDetailScript"/>.</summary>
+    public List<Transform> _Levels = new();
+
+    /// <summary>The first manager created in the scene.</summary>
+    public static LevelManager? Instance;
+
+    /// <summary>Layout index: 0-based index into <see cref="_Levels"/> of the level being played.</summary>
+    public int _InternalLevel = 1;
+
+    /// <summary>Level number: 1-based, shown and stored, growing without bound.</summary>
+    public int _ExternalLevel = 1;
+
+    /// <summary>Not read by any step.</summary>
+    public int _SelectedChapter = 1;
+
+    /// <summary>Not read by any step.</summary>
+    public List<Transform> _LevelParents = new();
+
+    /// <summary>The instance made from the current template.</summary>
+    public Transform? _ActiveLevel;
+
+    /// <summary>The description on <see cref="_ActiveLevel"/>.</summary>
+    public LevelDetailScript? _CurrentLevelInfo;
+
+    /// <summary>Declared beside the manager; not used.</summary>
+    [Serializable]
+    public class CorrectSet
+    {
+        public List<Transform> _CorrectOrder = new();
+    }
+
+    /// <summary>
+    /// The layout index of <paramref name="levelNumber"/> among <paramref name="templateCount"/> templates:
+    /// r = number mod count; count − 1 when r is 0, else r − 1. 0 when there is no template.
+    /// </summary>
+    public static int FoldLevel(int levelNumber, int templateCount)
+    {
+        if (templateCount < 1) return 0;
+        int r = levelNumber % templateCount;
+        return r == 0 ? templateCount - 1 : r - 1;
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance.IsMissing()) Instance = this;
+        _MaxLevel = _Levels.Count;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Setup();
+        if (!_CamFOV.IsMissing()) _CamFOV.SetCameraFOV();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_Rename) return;
+        _Rename = false;
+        RenameLevels();
+    }
+
+    /// <summary>Chooses the level number (stored, or the override), computes the layout index and starts the game.</summary>
+    public void Setup()
+    {
+        int level;
+        if (Application.Platform == RuntimePlatform.IPhone)
+        {
+            _OverrideLevel = false;
+            level = Settings.GetInt(DataStrings._Level, 1);
+        }
+        else if (_OverrideLevel)
+        {
+            level = levelToOverride;
+            // A negative number is no level: play and keep level 1 instead.
+            if (level < 0) level = 1;
+            Settings.SetInt(DataStrings._Level, level);
+        }
+        else
+        {
+            level = Settings.GetInt(DataStrings._Level, 1);
+        }
+        if (level < 0) level = 1;
+        _ExternalLevel = level;
+        _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
+        // The view is applied again after set-up, as always; applying it first as well means that set-up steps
+        // which project world points to the screen (the tutorial hand over the first area) see the level's view.
+        if (!_CamFOV.IsMissing()) _CamFOV.SetCameraFOV();
+        StartGame();
+    }
+
+    /// <summary>Builds the level and starts the match controller; only while the game is in play.</summary>
+    public void StartGame()
+    {
+        if (!Application.IsPlaying) return;
+        SetLevel();
+        if (!GameController.Instance.IsMissing()) GameController.Instance.Setlevel();
+    }
+
+    /// <summary>Instantiates the current template as a child of the manager; its description sets itself up on activation.</summary>
+    public void SetLevel()
+    {
+        if (_InternalLevel < 0 || _InternalLevel >= _Levels.Count || _Levels[_InternalLevel].IsMissing()) return;
+        var instance = Instantiate(_Levels[_InternalLevel].SceneObject, Transform);
+        _ActiveLevel = instance.Transform;
+        _CurrentLevelInfo = instance.GetComponent<LevelDetailScript>();
+        instance.SetActive(true);
+    }
+
+    /// <summary>Advances and stores the level number (the scene is then reloaded).</summary>
+    public void GoToNextLevel()
+    {
+        _ExternalLevel++;
+        _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
+        Settings.SetInt(DataStrings._Level, _ExternalLevel);
+    }
+
+    /// <summary>Names template i "Level_" + (i + 1) + "_" + its name, for i below the number of the manager's children.</summary>
+    public void RenameLevels()
+    {
+        for (int i = 0; i < Transform.ChildCount && i < _Levels.Count; i++)
+        {
+            var level = _Levels[i];
+            if (level.IsMissing()) continue;
+            var info = level.GetComponent<LevelDetailScript>();
+            level.SceneObject.Name = "Level_" + (i + 1) + "_" + info?._Name;
+        }
+    }
+}

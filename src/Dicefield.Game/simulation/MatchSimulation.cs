@@ -1,0 +1,91 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>How one simulated match ended.</summary>
+public enum MatchOutcome
+{
+    Win,
+    Loss,
+    Draw,
+    /// <summary>Still in play when the time limit ran out.</summary>
+    Unfinished,
+}
+
+/// <summary>One simulated match: its outcome, its length in game seconds, the areas each side won and the bot's throws.</summary>
+public sealed record MatchRecord(MatchOutcome Outcome, float Seconds, int PlayerAreas, int OpponentAreas, int PlayerThrows);
+
+/// <summary>M matches of one level.</summary>
+public sealed record SimulationReport(int Level, IReadOnlyList<MatchRecord> Matches)
+{
+    public int Wins => Matches.Count(m => m.Outcome == MatchOutcome.Win);
+    public int Losses => Matches.Count(m => m.Outcome == MatchOutcome.Loss);
+    public int Draws => Matches.Count(m => m.Outcome == MatchOutcome.Draw);
+    public int Unfinished => Matches.Count(m => m.Outcome == MatchOutcome.Unfinished);
+
+    /// <summary>Median length of the finished matches, game seconds (0 when none finished).</summary>
+    public float MedianSeconds
+    {
+        get
+        {
+            var finished = Matches.Where(m => m.Outcome != MatchOutcome.Unfinished).Select(m => m.Seconds).OrderBy(s => s).ToList();
+            if (finished.Count == 0) return 0f;
+            int mid = finished.Count / 2;
+            return finished.Count % 2 == 1 ? finished[mid] : (finished[mid - 1] + finished[mid]) / 2f;
+        }
+    }
+
+    public override string ToString() =>
+        $"level {Level}: {Matches.Count} matches, {Wins} wins, {Losses} losses, {Draws} draws"
+        + (Unfinished > 0 ? $", {Unfinished} unfinished" : "")
+        + $", median {MedianSeconds:F0} s";
+}
+
+/// <summary>
+/// Plays matches of a level headless: the game scene as shipped, a fresh install for each match (only the level
+/// number stored), the <see cref="PlayerBot"/> on the player's side, frames of 1/60 s, until the match leaves play.
+/// Designers use it to tune levels; tests use it to play a match to its end.
+/// </summary>
+public static class MatchSimulation
+{
+    /// <summary>Frame length of a simulated match: 60 frames per second, as the game runs.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Plays <paramref name="matches"/> matches of level number <paramref name="level"/>; match i draws from seed <paramref name="seed"/> + i.</summary>
+    public static SimulationReport Run(int level, int matches, int seed = 1, GameScene? scene = null, float maxSeconds = 900f)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
+        scene ??= new GameScene();
+        var records = new List<MatchRecord>(matches);
+        for (int i = 0; i < matches; i++) records.Add(PlayOne(level, seed + i, scene, maxSeconds));
+        return new SimulationReport(level, records);
+    }
+
+    /// <summary>One match of level number <paramref name="level"/> on a fresh headless host.</summary>
+    public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f)
+    {
+        var logLevel = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Warning;
+        try
+        {
+            using var host = new HeadlessHost(seed);
+            Settings.SetInt(DataStrings._Level, level);
+            host.Load(scene);
+            var bot = PlayerBot.Attach();
+            float start = host.Clock.GameTime;
+            int maxFrames = (int)(maxSeconds / FrameTime);
+            bool over = host.RunUntil(() => GameController.Instance is { } gc && gc._State != GameState.Gameplay, maxFrames, FrameTime);
+            var controller = GameController.Instance!;
+            float seconds = host.Clock.GameTime - start;
+            var outcome = !over ? MatchOutcome.Unfinished
+                : controller._State == GameState.Completed ? MatchOutcome.Win
+                : controller.userAcquiredArea == controller.enemyAcquiredArea ? MatchOutcome.Draw
+                : MatchOutcome.Loss;
+            return new MatchRecord(outcome, seconds, controller.userAcquiredArea, controller.enemyAcquiredArea, bot.Throws);
+        }
+        finally
+        {
+            Log.MinimumLevel = logLevel;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// Plays the player's side through the same pointer path a person uses: it picks a point on the board, projects
+/// it to the screen through the main camera, presses there, holds a few frames while the arc is drawn, and
+/// releases. Its choice: the undecided area it is closest to winning, counting a pad there at its value, aiming
+/// at that pad when there is one; a person's aim is not exact, so the point wanders a little. With
+/// <see cref="PressOutcomeButtons"/> it also presses Continue after a win and Retry after a loss or draw.
+/// <para>
+/// It writes the next frame's input (<see cref="InputState.Next"/>) after the frame's updates; a host that
+/// gathers real input must leave the pointer to it while it plays.
+/// </para>
+/// </summary>
+public sealed class PlayerBot : Component
+{
+    /// <summary>Frames the press is held (the preview is drawn meanwhile).</summary>
+    public int HoldFrames = 24;
+
+    /// <summary>Range of the pause before each press once a throw is allowed, seconds of game time.</summary>
+    public MinMaxFloat ReactionTime = new(0.4f, 1.0f);
+
+    /// <summary>How far the aimed point may stray from the intended one, world units.</summary>
+    public float AimSpread = 0.5f;
+
+    /// <summary>Press Continue or Retry on the outcome screen, so that play goes on from level to level.</summary>
+    public bool PressOutcomeButtons;
+
+    /// <summary>Seconds the bot waits on an outcome screen before it presses its button.</summary>
+    public float OutcomeDelay = 3.5f;
+
+    /// <summary>Throws released so far.</summary>
+    public int Throws { get; private set; }
+
+    private enum Phase { Waiting, Holding }
+
+    private Phase phase = Phase.Waiting;
+    private float readyAt = float.NaN;
+    private int heldFrames;
+    private float outcomeSince = float.NaN;
+    private int buttonStage;
+
+    /// <summary>Adds a bot to the active scene (a host calls it again after every scene load).</summary>
+    public static PlayerBot Attach(bool pressOutcomeButtons = false)
+    {
+        var bot = new SceneObject("PlayerBot").AddComponent<PlayerBot>();
+        bot.PressOutcomeButtons = pressOutcomeButtons;
+        return bot;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var gc = GameController.Instance;
+        var input = Runtime.Current?.Input;
+        if (gc.IsMissing() || input == null) return;
+        if (gc._State != GameState.Gameplay)
+        {
+            if (phase == Phase.Holding) Release(input);
+            HandleOutcome(gc, input);
+            return;
+        }
+
+        switch (phase)
+        {
+            case Phase.Waiting:
+                if (!gc._CanThrow)
+                {
+                    readyAt = float.NaN;
+                    break;
+                }
+                if (float.IsNaN(readyAt)) readyAt = Time.GameTime + ReactionTime.random;
+                if (Time.GameTime < readyAt) break;
+                if (!TryChooseTarget(gc, out var target)) break;
+                var cam = Camera.Main;
+                if (cam.IsMissing()) break;
+                var screen = cam.WorldToScreenPoint(target);
+                input.PressPrimary(new Vector2(screen.X, screen.Y));
+                heldFrames = 0;
+                phase = Phase.Holding;
+                break;
+
+            case Phase.Holding:
+                if (++heldFrames >= HoldFrames) Release(input);
+                break;
+        }
+    }
+
+    private void Release(InputState input)
+    {
+        input.ReleasePrimary();
+        phase = Phase.Waiting;
+        readyAt = float.NaN;
+        Throws++;
+    }
+
+    /// <summary>The point the bot aims at: a pad on its chosen area, else near that area's centre.</summary>
+    public bool TryChooseTarget(GameController gc, out Vector3 target)
+    {
+        target = default;
+        CaptureArea? best = null;
+        Transform? bestPad = null;
+        float bestScore = float.PositiveInfinity;
+        foreach (var area in gc.captureAreas)
+        {
+            if (area.IsMissing() || area.Completed) continue;
+            int needed = area.PixelsCreated.Count - area.pixelsClaimedByUser;
+            Transform? pad = null;
+            int factor = 1;
+            foreach (var t in gc._MulitpliersAdded)
+            {
+                var m = t.IsMissing() ? null : t.GetComponent<Multiplier>();
+                if (m == null || m._Area != area || m.value <= factor) continue;
+                pad = t;
+                factor = m.value;
+            }
+            // Throws still needed to take the area, with a little noise so that equal areas take turns.
+            float score = needed / (3.5f * factor) + GameRandom.Range(0f, 0.25f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = area;
+                bestPad = pad;
+            }
+        }
+        if (best == null) return false;
+        var aim = bestPad != null ? bestPad.Position : best.Transform.Position;
+        var offset = GameRandom.InsideUnitSphere * AimSpread;
+        target = new Vector3(aim.X + offset.X, BoardLibrary.SurfaceHeight, aim.Z + offset.Z);
+        return true;
+    }
+
+    private void HandleOutcome(GameController gc, InputState input)
+    {
+        if (!PressOutcomeButtons || buttonStage == 2 || gc._UIManager.IsMissing()) return;
+        if (buttonStage == 1)
+        {
+            // Released a frame after the press, as a finger lifts.
+            input.ReleasePrimary();
+            buttonStage = 2;
+            return;
+        }
+        if (float.IsNaN(outcomeSince)) outcomeSince = Time.GameTime;
+        if (Time.GameTime - outcomeSince < OutcomeDelay) return;
+        var panel = gc._State == GameState.Completed ? gc._UIManager._LevelCompletePanel : gc._UIManager._LevelFailPanel;
+        if (panel.IsMissing() || !panel.ActiveInHierarchy) return;
+        var button = panel.GetComponentInChildren<Button>();
+        if (button == null) return;
+        var centre = button.SceneObject.GetComponent<RectTransform>()?.ScreenRect.Center;
+        if (centre == null) return;
+        input.PressPrimary(centre.Value);
+        buttonStage = 1;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dicefield.Game;
+
+public enum MoveSpace
+{
+    Local = 0,
+    World = 1,
+}

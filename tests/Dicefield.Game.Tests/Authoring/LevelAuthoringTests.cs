@@ -1,0 +1,89 @@
+using Dicefield.Engine;
+using Dicefield.Game;
+
+namespace Dicefield.Game.Tests.Authoring;
+
+public sealed class LevelAuthoringTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "dicefield-levels-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(string dir) =>
+        Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    [Fact]
+    public void Build_SeedsEveryLevelOfTheTable_AndASecondRunLeavesEveryFileByteForByte()
+    {
+        var first = LevelAuthoring.BuildLevels(folder);
+        Assert.Equal(LevelTable.Levels.Count, first.Count);
+        Assert.All(first, o => Assert.True(o.Created && o.Changed));
+        var before = Snapshot(folder);
+
+        var second = LevelAuthoring.BuildLevels(folder);
+        Assert.All(second, o => Assert.False(o.Created || o.Changed));
+        var after = Snapshot(folder);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
+        Assert.True(Application.IsPlaying);
+    }
+
+    [Fact]
+    public void CommittedLevels_AreExactlyWhatTheBuildWrites()
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(LevelDocuments.DefaultFolder, "*.json"))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        var outcomes = LevelAuthoring.BuildLevels(folder);
+        Assert.All(outcomes, o => Assert.False(o.Changed, $"{o.FileName} differs from what build-levels writes"));
+    }
+
+    [Fact]
+    public void ChangedTable_RebuildsTheDocument_ReusingItsAreasAndPixels()
+    {
+        Directory.CreateDirectory(folder);
+        var docs = new LevelDocuments();
+        var spec = LevelTable.Levels[1];
+        var path = Path.Combine(folder, spec.FileName);
+        LevelAuthoring.BuildLevel(spec, path, docs);
+        var bigger = spec with { PixelGrid = new[] { spec.PixelsPerSide(0) + 1 }, AreaRows = spec.AreaRows + 1 };
+        var outcome = LevelAuthoring.BuildLevel(bigger, path, docs);
+        Assert.True(outcome.Changed && !outcome.Created);
+
+        var level = docs.ReadLevel(path);
+        var creator = level.GetComponent<LevelCreator>()!;
+        Assert.Equal(bigger.AreaCount, creator.AreasCreated.Count);
+        int side = bigger.PixelsPerSide(0);
+        Assert.All(creator.AreasCreated, a => Assert.Equal(side * side, a.PixelsCreated.Count));
+        Assert.Equal(bigger.AreaRows + 1, creator.ColumWallsCreated.Count);
+        Assert.Single(level.Transform.Children, c => c.SceneObject.Name == "WallParent");
+    }
+
+    [Fact]
+    public void EveryLevelDocument_ReadsAsATemplate_WithItsDescriptionAndBoard()
+    {
+        var docs = new LevelDocuments();
+        var levels = docs.ReadAll(LevelDocuments.DefaultFolder);
+        Assert.Equal(LevelTable.Levels.Count, levels.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var spec = LevelTable.Levels[i];
+            var level = levels[i];
+            Assert.True(level.SceneObject.IsTemplate);
+            var info = level.GetComponent<LevelDetailScript>()!;
+            Assert.Equal(spec.AIDifficulty, info._AIDifficulty);
+            Assert.Same(level.GetComponent<LevelCreator>(), info._LevelCreator);
+            var areas = info._LevelCreator!.AreasCreated;
+            Assert.Equal(spec.AreaCount, areas.Count);
+            Assert.All(areas, a => Assert.Equal(GameController.CaptureAreaTag, a.SceneObject.Tag));
+            Assert.Equal(spec.TotalPixels, areas.Sum(a => a.PixelsCreated.Count));
+        }
+        // Difficulty rises through the table, the tutorial has two areas and the last boards nine.
+        Assert.Equal(2, LevelTable.Levels[0].AreaCount);
+        Assert.Equal(9, LevelTable.Levels[^1].AreaCount);
+        Assert.True(LevelTable.Levels.Zip(LevelTable.Levels.Skip(1)).All(p => p.First.AIDifficulty < p.Second.AIDifficulty));
+    }
+}
