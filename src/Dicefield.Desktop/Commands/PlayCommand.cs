@@ -54,7 +54,9 @@ public static class PlayCommand
             var runtime = new Runtime();
             runtime.MakeCurrent();
             catalog.RegisterAll(runtime.Scenes);
-            var loop = new MainLoop(runtime, window, new RunLimits(options.Frames, options.Seconds))
+            // While the bot plays, the pointer is its own: the real mouse would release its presses.
+            IHostWindow host = options.Autoplay && HostScenes.SupportsAutoplay(definition) ? new AutoplayWindow(window) : window;
+            var loop = new MainLoop(runtime, host, new RunLimits(options.Frames, options.Seconds))
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Uncapped = options.Uncapped,
@@ -76,7 +78,7 @@ public static class PlayCommand
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
-            if (options.Autoplay) HostScenes.AttachAutoplay(runtime);
+            if (options.Autoplay && HostScenes.SupportsAutoplay(definition)) HostScenes.AttachAutoplay(runtime);
             runtime.LoadSceneNow(definition.Name);
             return loop.Run();
         }

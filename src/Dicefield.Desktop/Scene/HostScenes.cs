@@ -1,4 +1,5 @@
 using Dicefield.Engine;
+using Dicefield.Game;
 
 namespace Dicefield.Desktop;
 
@@ -6,18 +7,22 @@ namespace Dicefield.Desktop;
 public static class HostScenes
 {
     /// <summary>Settings key of the level number the game starts at.</summary>
-    public const string LevelKey = "Level";
+    public const string LevelKey = DataStrings._Level;
 
-    /// <summary>The catalog: the host's checks; the Sandbox is the default until the game's scene is there.</summary>
+    /// <summary>The catalog: the game (the default), the toolkit's playground, and the host's two checks.</summary>
     public static SceneCatalog Catalog(SandboxScene sandbox, int? benchTiles) =>
-        new(new SceneDefinition[] { sandbox, new BenchScene(benchTiles ?? 1500) }, SceneCatalog.SandboxName);
+        new(new SceneDefinition[] { new GameScene(), new PlaygroundScene(), sandbox, new BenchScene(benchTiles ?? 1500) },
+            GameScene.SceneName);
 
     /// <summary>True for a scene with a match the bot can play.</summary>
-    public static bool SupportsAutoplay(SceneDefinition scene) => false;
+    public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
 
-    /// <summary>Puts the bot on the player's side each time a scene with a match loads.</summary>
+    /// <summary>Puts the bot on the player's side each time the game's scene loads (a retry or the next level too).</summary>
     public static void AttachAutoplay(Runtime runtime)
     {
-        _ = runtime;
+        runtime.SceneLoaded += scene =>
+        {
+            if (scene.Name == GameScene.SceneName) PlayerBot.Attach();
+        };
     }
 }
