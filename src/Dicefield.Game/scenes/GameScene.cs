@@ -197,7 +197,7 @@ public sealed partial class GameScene : SceneDefinition
     /// The vertical field of view, whole degrees, at which <paramref name="level"/>'s board and both throw
     /// points fit the screen with a margin, the board filling most of the width; 0 keeps the camera's own.
     /// </summary>
-    public static int FieldOfViewFor(Camera camera, LevelSpec level)
+    public static int FieldOfViewFor(Camera camera, LevelPlan level)
     {
         float halfX = (level.AreaRows * LevelTable.AreaSize.X + (level.AreaRows + 1) * BoardLibrary.WallWidth) / 2f;
         float halfZ = (level.AreaColumns * LevelTable.AreaSize.Z + (level.AreaColumns + 1) * BoardLibrary.WallWidth) / 2f;
