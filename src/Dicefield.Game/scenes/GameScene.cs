@@ -84,6 +84,7 @@ public sealed partial class GameScene : SceneDefinition
         scene.RenderSettings.AmbientColor = new Color(0.52f, 0.54f, 0.60f);
         var camera = MakeCamera();
         MakeLight();
+        MakeDecor(camera);
 
         var userMat = new Material("PlayerPixel", PlayerColour);
         var aiMat = new Material("OpponentPixel", OpponentColour);
