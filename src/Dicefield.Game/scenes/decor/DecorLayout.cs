@@ -178,14 +178,14 @@ public sealed class DecorLayout : Component
             // The footprint's near edge on the band's lower edge; its top, at the far side, under the strip.
             if (!OnGround(cam, new Vector2(x, aboveBoard), out var nearEdge)) return false;
             at = nearEdge + new Vector3(0f, 0f, r);
-            if (Screen(cam, at + new Vector3(0f, h, r)).Y > belowHud) return false;
+            if (!Below(cam, at + new Vector3(0f, h, r), belowHud)) return false;
         }
         else
         {
             // Halfway between the board's near edge and the screen's bottom, on the ground.
             if (!OnGround(cam, new Vector2(x, belowBoard), out var far) || !OnGround(cam, new Vector2(x, margin), out var near)) return false;
             at = (far + near) * 0.5f;
-            if (Screen(cam, at + new Vector3(0f, h, r)).Y > belowBoard) return false;
+            if (!Below(cam, at + new Vector3(0f, h, r), belowBoard)) return false;
             if (Screen(cam, at - new Vector3(0f, 0f, r)).Y < margin) return false;
             foreach (var p in _KeepClear)
                 if (MathF.Abs(p.X - at.X) < r + _Clearance) return false;
@@ -198,6 +198,13 @@ public sealed class DecorLayout : Component
     }
 
     private static Vector3 Screen(Camera cam, Vector3 world) => cam.WorldToScreenPoint(world);
+
+    /// <summary>True when <paramref name="world"/> is in front of the camera and drawn below screen row <paramref name="row"/>.</summary>
+    private static bool Below(Camera cam, Vector3 world, float row)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return s.Z > cam.NearClip && s.Y <= row;
+    }
 
     /// <summary>Where the ray through a screen point meets the ground.</summary>
     private bool OnGround(Camera cam, Vector2 screen, out Vector3 point)

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Dicefield.Game;
+using Dicefield.Game.Tests.Match;
+
+namespace Dicefield.Game.Tests.Scenes;
+
+/// <summary>The game scene's decorations, zoom and frame-rate overlay, on the 540 × 960 test screen.</summary>
+public class GameDecorTests
+{
+    private static readonly string[] Groups = { "Windmill", "Cloud", "SmallCloud", "Flock", "Pond" };
+
+    private static SceneObject Decor(GameFixture g) => g.Host.Scene.Find("Decor")!;
+
+    private static SceneObject Part(GameFixture g, string name) =>
+        Decor(g).GetComponentsInChildren<Transform>(includeInactive: true).First(t => t.Name == name).SceneObject;
+
+    /// <summary>Lowest and highest screen row of a world box, through the main camera.</summary>
+    private static (float Bottom, float Top) Rows(Bounds b)
+    {
+        var cam = Camera.Main!;
+        float bottom = float.MaxValue, top = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            float y = cam.WorldToScreenPoint(corner).Y;
+            bottom = Math.Min(bottom, y);
+            top = Math.Max(top, y);
+        }
+        return (bottom, top);
+    }
+
+    private static Bounds BoardBox()
+    {
+        var renderers = LevelManager.Instance!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        var box = renderers[0].Bounds;
+        foreach (var r in renderers) box.Encapsulate(r.Bounds);
+        return box;
+    }
+
+    private static float HudBottom(GameFixture g) =>
+        g.Host.Scene.Find("TopStrip")!.GetComponentsInChildren<Graphic>().Min(x => x.RectTransform.ScreenRect.Y);
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(6, true)]
+    [InlineData(9, true)]
+    [InlineData(12, true)]
+    public void EveryDecoration_IsShown_AndStaysOffTheBoardAndBelowTheHud_WhileItMoves(int level, bool tutorialDone)
+    {
+        using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone);
+        Assert.All(Groups, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        float hud = HudBottom(g);
+        // Sampled through the zoom at the start and a whole flight of the flock.
+        for (int sample = 0; sample < 40; sample++)
+        {
+            var (boardBottom, boardTop) = Rows(BoardBox());
+            foreach (var r in Decor(g).GetComponentsInChildren<MeshRenderer>())
+            {
+                var (bottom, top) = Rows(r.Bounds);
+                Assert.True(bottom > boardTop || top < boardBottom,
+                    $"{r.SceneObject.Transform.Parent?.Name}/{r.Name} spans rows {bottom:F0}…{top:F0} over the board's {boardBottom:F0}…{boardTop:F0} (level {level}, sample {sample})");
+                Assert.True(top < hud, $"{r.Name} reaches row {top:F0}, under the HUD from {hud:F0} (level {level})");
+            }
+            g.Seconds(0.4f);
+        }
+    }
+
+    [Fact]
+    public void ThePond_SitsBetweenTheThrowPoints_AndTheBehindGroupsBehindTheBoard()
+    {
+        using var g = new GameFixture(level: 8);
+        var board = BoardBox();
+        var pond = Part(g, "Pond").Transform.Position;
+        Assert.InRange(pond.X, GameScene.PlayerThrowPoint.X, GameScene.OpponentThrowPoint.X);
+        Assert.True(pond.Z < board.Min.Z, $"pond at z {pond.Z}, board from {board.Min.Z}");
+        foreach (var name in new[] { "Windmill", "Cloud", "SmallCloud", "Flock" })
+            Assert.True(Part(g, name).Transform.Position.Z > board.Max.Z, $"{name} at z {Part(g, name).Transform.Position.Z}");
+        Assert.All(Groups, name => Assert.Equal(GameScene.DecorGroundY, Part(g, name).Transform.Position.Y, 4));
+    }
+
+    [Fact]
+    public void TheDecorations_AreInMotion()
+    {
+        using var g = new GameFixture(level: 4);
+        g.Seconds(0.5f);
+        var watched = new[] { "Sails", "Puffs", "Flight", "WingPivot", "Boat", "Hull", "Buoy", "Lamp", "Head" };
+        var before = watched.ToDictionary(n => n, n => Pose(Part(g, n).Transform));
+        var sails = Part(g, "Sails").Transform;
+        var sailsAxis = sails.Parent!.Rotation;
+        var sailsBefore = sails.Rotation;
+        var flightBefore = Part(g, "Flight").Transform.LocalPosition;
+        var water = Part(g, "Water").GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var offsetBefore = water.TextureOffset;
+
+        g.Seconds(1f);
+
+        Assert.All(watched, n => Assert.NotEqual(before[n], Pose(Part(g, n).Transform)));
+        Assert.NotEqual(offsetBefore, water.TextureOffset);
+        // The sails turn about their axle at one turn in 7 s; the flock crosses 30 units in 12 s.
+        float turned = 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(sailsBefore, sails.Rotation)))) * MathUtil.Rad2Deg;
+        Assert.Equal(360f / 7f, turned, 1f);
+        Assert.Equal(sailsAxis, sails.Parent.Rotation);
+        Assert.Equal(2.5f, Part(g, "Flight").Transform.LocalPosition.X - flightBefore.X, 0.05f);
+    }
+
+    private static (Vector3, Quaternion, Vector3) Pose(Transform t) => (t.Position, t.Rotation, t.LossyScale);
+
+    [Fact]
+    public void F3_ShowsTheFrameRateOverlay_AndF3AgainHidesIt()
+    {
+        using var g = new GameFixture(level: 2);
+        var overlay = g.Host.Scene.Find("FpsOverlay")!;
+        Assert.False(overlay.ActiveSelf);
+
+        g.Host.Input.TapKey(Key.F3);
+        g.Host.Step();
+        Assert.True(overlay.ActiveInHierarchy);
+        g.Seconds(0.7f);
+        Assert.Matches(@"^\d+\.\d\d FPS \(\d+\.\d ms\)$", g.Host.Scene.Find("FpsText")!.GetComponent<TextLabel>()!.Text);
+
+        g.Host.Input.TapKey(Key.F2);
+        g.Host.Step();
+        Assert.True(overlay.ActiveSelf);
+        g.Host.Input.TapKey(Key.F3);
+        g.Host.Step();
+        Assert.False(overlay.ActiveSelf);
+    }
+
+    private static int LevelFov(GameFixture g) =>
+        g.Host.Scene.FindFirst<CameraFOVForLevel>()!._CameraFOV[LevelManager.Instance!._InternalLevel];
+
+    [Fact]
+    public void ALevelStartsWider_AndEasesBackOntoExactlyItsOwnView()
+    {
+        using var g = new GameFixture(level: 5);
+        var cam = Camera.Main!;
+        int fov = LevelFov(g);
+        Assert.Equal(fov + GameScene.ZoomInDegrees, cam.FieldOfView, 3);
+        float last = cam.FieldOfView;
+        for (int i = 0; i < 60; i++)
+        {
+            g.Seconds(0.1f);
+            Assert.True(cam.FieldOfView <= last && cam.FieldOfView >= fov, $"field of view {cam.FieldOfView} after {last}, level's {fov}");
+            last = cam.FieldOfView;
+        }
+        Assert.Equal(fov, cam.FieldOfView, 0.1f);
+    }
+
+    [Fact]
+    public void WhileTheTutorialHandIsUp_TheViewStaysStill()
+    {
+        using var g = new GameFixture(level: 1, tutorialDone: false);
+        Assert.True(g.Ui._TutorialHand!.ActiveInHierarchy);
+        var cam = Camera.Main!;
+        int fov = LevelFov(g);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(fov, cam.FieldOfView);
+            g.Seconds(0.2f);
+        }
+        Assert.False(cam.GetComponent<CameraController>()!.Enabled);
+    }
+}
