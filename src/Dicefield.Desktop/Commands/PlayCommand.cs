@@ -17,7 +17,9 @@ public static class PlayCommand
         Application.Platform = RuntimePlatform.Desktop;
         Application.UrlOpener = UrlOpener.Open;
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        // Where the settings store and the analytics log will live.
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        Log.Trace($"Data folder: {dataFolder}");
         if (options.Autoplay) Log.Info("Autoplay: the sandbox has no match for the bot to play yet.");
 
         RaylibWindow window;
@@ -67,8 +69,6 @@ public static class PlayCommand
             loop.Drawer = drawer;
             loop.EachFrame.Add(audio.Update);
             loop.EachFrame.Add(() => drawer.FrameMilliseconds = (float)(window.LastFrameSeconds * 1000));
-
-            loop.QuitHooks.Add(() => Log.Trace($"Data folder: {dataFolder}"));
 
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(loop));

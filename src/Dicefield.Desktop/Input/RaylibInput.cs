@@ -11,8 +11,15 @@ public sealed class RaylibInput
 
     private readonly TouchTracker touches = new();
     private readonly List<(int, Vector2)> fingers = new();
+    private readonly HashSet<KeyboardKey> tapped = new();
 
-    /// <summary>Fills <paramref name="next"/> for the coming frame; <paramref name="screenHeight"/> in window pixels.</summary>
+    /// <summary>
+    /// Fills <paramref name="next"/> for the coming frame; <paramref name="screenHeight"/> in window pixels.
+    /// Raylib keeps only the state of each button and key as of its last poll, so a press and release inside
+    /// one frame would be missed. Keys are also read from Raylib's queue of presses, which catches such a tap;
+    /// mouse buttons have no such queue, so a click must be held across a frame (any human click is; a
+    /// scripted one needs a short hold between button down and up).
+    /// </summary>
     public void Gather(InputFrame next, float screenHeight)
     {
         var mouse = Raylib.GetMousePosition();
@@ -30,23 +37,29 @@ public sealed class RaylibInput
 
         next.Scroll += Raylib.GetMouseWheelMove();
 
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (key, raylibKey) in KeyMap.All)
         {
             bool held = Raylib.IsKeyDown(raylibKey);
-            var (down, up) = ButtonEdges.Of(next.KeysHeld.Contains(key), held, Raylib.IsKeyPressed(raylibKey), Raylib.IsKeyReleased(raylibKey));
+            bool tap = tapped.Contains(raylibKey);
+            var (down, up) = ButtonEdges.Of(next.KeysHeld.Contains(key), held,
+                Raylib.IsKeyPressed(raylibKey) || tap, Raylib.IsKeyReleased(raylibKey) || (tap && !held));
             if (held) next.KeysHeld.Add(key);
             else next.KeysHeld.Remove(key);
             if (down) next.KeysDown.Add(key);
             if (up) next.KeysUp.Add(key);
         }
 
-        GatherTouches(next, mouse, screenHeight);
+        GatherTouches(next, screenHeight);
     }
 
     /// <summary>Fingers down are cancelled; mouse buttons and keys keep their state until input is read again.</summary>
     public void Suspend(InputFrame next) => touches.Cancel(next.Touches);
 
-    private void GatherTouches(InputFrame next, Vector2 mouse, float screenHeight)
+    // Raylib's desktop build reports no touch points for the mouse (the mouse stands in for touch through the
+    // button queries), so whatever it reports here is a real finger.
+    private void GatherTouches(InputFrame next, float screenHeight)
     {
         fingers.Clear();
         int count = Raylib.GetTouchPointCount();
@@ -55,10 +68,6 @@ public sealed class RaylibInput
             var position = Raylib.GetTouchPosition(i);
             fingers.Add((Raylib.GetTouchPointId(i), ScreenSpace.Flip(position, screenHeight)));
         }
-        // Raylib's desktop build reports the held left mouse button as touch point 0. The mouse already stands
-        // in for touch through the button queries; reporting it twice would let the game act on one press twice.
-        if (count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Vector2.Distance(Raylib.GetTouchPosition(0), mouse) < 0.5f)
-            fingers.Clear();
         if (fingers.Count == 0 && touches.ActiveCount == 0)
         {
             next.Touches.Clear();

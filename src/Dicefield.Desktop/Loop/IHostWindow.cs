@@ -21,11 +21,14 @@ public interface IHostWindow
     /// <summary>Caps the frame rate at <paramref name="framesPerSecond"/>; 0 removes the cap.</summary>
     void ApplyFrameRate(int framesPerSecond);
 
-    /// <summary>Handles the window's own keys (fullscreen toggle). True when the window changed mode.</summary>
-    bool HandleWindowKeys();
-
     /// <summary>Reports this frame's buttons, pointer, touches, wheel and keys into <paramref name="next"/>.</summary>
     void GatherInput(InputFrame next);
+
+    /// <summary>
+    /// Acts on the window's own keys in the input just gathered (the fullscreen toggle), taking them out of
+    /// <paramref name="next"/> so the game does not also see them. True when the window changed mode.
+    /// </summary>
+    bool HandleWindowKeys(InputFrame next);
 
     /// <summary>Input stops being read (focus lost): fingers down are cancelled in <paramref name="next"/>.</summary>
     void SuspendInput(InputFrame next);

@@ -7,8 +7,8 @@ namespace Dicefield.Desktop;
 /// The desktop game's main loop. Each turn, in this order:
 /// 1. focus: on loss the game is paused through <see cref="FocusPause"/>, on return it resumes (and the next
 ///    frame time is not trusted);
-/// 2. while focused, the window's own keys (fullscreen) and the input back end run; while inactive nothing
-///    is handled;
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen); while inactive
+///    nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
@@ -106,11 +106,14 @@ public sealed class MainLoop
                 window.SuspendInput(runtime.Input.Next);
             }
         }
-        if (focused && window.HandleWindowKeys()) Timer.MarkDiscontinuity();
+        if (focused)
+        {
+            window.GatherInput(runtime.Input.Next);
+            if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+        }
 
         runtime.ScreenSize = window.Size;
         ApplyFrameRate();
-        if (focused) window.GatherInput(runtime.Input.Next);
         foreach (var tick in EachFrame) tick();
 
         double measured = window.LastFrameSeconds;

@@ -6,37 +6,35 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// Draws many axis-aligned box tiles, each with its own position, size and colour, with the lit instanced
-/// shader. The tiles are sorted by which sides face the camera into at most four groups, each drawn in one
-/// instanced call with a mesh of just those faces. <see cref="DrawEach"/> draws the same faces one call per
-/// tile, for comparison only. Fill with <see cref="Clear"/> and <see cref="Add"/> whenever the tiles change.
+/// shader. Each tile is drawn with just the faces a camera sees of it at a useful size
+/// (<see cref="TileGeometry.VisibleFaces"/>); tiles showing the same faces form a group drawn in one
+/// instanced call, so a board costs at most nine calls whatever its size. <see cref="DrawEach"/> draws the
+/// same faces one call per tile, for comparison only. Fill with <see cref="Clear"/> and <see cref="Add"/>
+/// whenever the tiles change.
 /// </summary>
 public sealed class InstancedTiles : IDisposable
 {
-    private static readonly TileFaces[] Views =
-    {
-        TileFaces.Top | TileFaces.Front | TileFaces.Right,
-        TileFaces.Top | TileFaces.Front | TileFaces.Left,
-        TileFaces.Top | TileFaces.Back | TileFaces.Right,
-        TileFaces.Top | TileFaces.Back | TileFaces.Left,
-    };
+    /// <summary>Sides whose picture would cover fewer square pixels than this are left out.</summary>
+    public const float MinimumSidePixels = 2f;
 
-    private readonly Mesh[] meshes = new Mesh[Views.Length];
-    private readonly Matrix4x4[][] groups = new Matrix4x4[Views.Length][];
-    private readonly int[] groupCounts = new int[Views.Length];
+    private readonly Dictionary<TileFaces, Group> groups = new();
     private Material instancedMaterial;
     private Material singleMaterial;
     private Matrix4x4[] instances = new Matrix4x4[256];
-    private Vector3 groupedFor = new(float.NaN);
+    private TileFaces[] facesOf = new TileFaces[256];
+    private (Vector3 Camera, float Focal) groupedFor = (new Vector3(float.NaN), float.NaN);
     private bool grouped;
     private bool disposed;
 
+    private sealed class Group
+    {
+        public Mesh Mesh;
+        public Matrix4x4[] Instances = new Matrix4x4[256];
+        public int Count;
+    }
+
     public InstancedTiles(LitShaders shaders)
     {
-        for (int i = 0; i < Views.Length; i++)
-        {
-            meshes[i] = Upload(TileGeometry.Build(Views[i]));
-            groups[i] = Array.Empty<Matrix4x4>();
-        }
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = shaders.Instanced;
         singleMaterial = Raylib.LoadMaterialDefault();
@@ -46,8 +44,11 @@ public sealed class InstancedTiles : IDisposable
     /// <summary>Tiles added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Draw calls the last <see cref="Draw"/> made.</summary>
+    /// <summary>Draw calls the last draw made.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Triangles the last draw sent.</summary>
+    public int LastTriangles { get; private set; }
 
     public void Clear()
     {
@@ -63,46 +64,63 @@ public sealed class InstancedTiles : IDisposable
         grouped = false;
     }
 
-    /// <summary>All tiles, in one instanced call per group of tiles that show the same faces; inside a 3D mode.</summary>
-    public void Draw(Vector3 cameraPosition)
+    /// <summary>
+    /// All tiles, one instanced call per group; inside a 3D mode. <paramref name="focalPixels"/> is the camera's
+    /// focal length in pixels: screen height ÷ (2 tan(vertical field of view ÷ 2)).
+    /// </summary>
+    public void Draw(Vector3 cameraPosition, float focalPixels)
     {
-        Group(cameraPosition);
+        Regroup(cameraPosition, focalPixels);
         LastDrawCalls = 0;
-        for (int v = 0; v < Views.Length; v++)
+        LastTriangles = 0;
+        foreach (var group in groups.Values)
         {
-            if (groupCounts[v] == 0) continue;
-            Raylib.DrawMeshInstanced(meshes[v], instancedMaterial, groups[v], groupCounts[v]);
+            if (group.Count == 0) continue;
+            Raylib.DrawMeshInstanced(group.Mesh, instancedMaterial, group.Instances, group.Count);
+            // Software GL starts rasterising this group while the next one is set up.
+            GlFlush.Now();
             LastDrawCalls++;
+            LastTriangles += group.Mesh.TriangleCount * group.Count;
         }
     }
 
     /// <summary>All tiles, one draw call each (the slow path, kept for the benchmark); inside a 3D mode.</summary>
-    public unsafe void DrawEach(Vector3 cameraPosition)
+    public unsafe void DrawEach(Vector3 cameraPosition, float focalPixels)
     {
+        Regroup(cameraPosition, focalPixels);
+        LastTriangles = 0;
         for (int i = 0; i < Count; i++)
         {
             ref var packed = ref instances[i];
+            var mesh = groups[facesOf[i]].Mesh;
             singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = TileInstance.ColourOf(packed);
-            Raylib.DrawMesh(meshes[ViewOf(TileInstance.CentreOf(packed), cameraPosition)], singleMaterial, TileInstance.Transform(packed));
+            Raylib.DrawMesh(mesh, singleMaterial, TileInstance.Transform(packed));
+            LastTriangles += mesh.TriangleCount;
         }
         LastDrawCalls = Count;
     }
 
-    private void Group(Vector3 cameraPosition)
+    private void Regroup(Vector3 camera, float focalPixels)
     {
-        if (grouped && groupedFor == cameraPosition) return;
-        Array.Clear(groupCounts);
+        if (grouped && groupedFor == (camera, focalPixels)) return;
+        foreach (var g in groups.Values) g.Count = 0;
+        if (facesOf.Length < Count) facesOf = new TileFaces[instances.Length];
         for (int i = 0; i < Count; i++)
         {
-            int v = ViewOf(TileInstance.CentreOf(instances[i]), cameraPosition);
-            if (groupCounts[v] == groups[v].Length) Array.Resize(ref groups[v], Math.Max(256, groups[v].Length * 2));
-            groups[v][groupCounts[v]++] = instances[i];
+            ref var packed = ref instances[i];
+            var faces = TileGeometry.VisibleFaces(TileInstance.CentreOf(packed), TileInstance.SizeOf(packed), camera, focalPixels, MinimumSidePixels);
+            facesOf[i] = faces;
+            if (!groups.TryGetValue(faces, out var group))
+            {
+                group = new Group { Mesh = Upload(TileGeometry.Build(faces)) };
+                groups[faces] = group;
+            }
+            if (group.Count == group.Instances.Length) Array.Resize(ref group.Instances, group.Instances.Length * 2);
+            group.Instances[group.Count++] = packed;
         }
         grouped = true;
-        groupedFor = cameraPosition;
+        groupedFor = (camera, focalPixels);
     }
-
-    private static int ViewOf(Vector3 centre, Vector3 camera) => Array.IndexOf(Views, TileGeometry.FacingCamera(centre, camera));
 
     private static unsafe Mesh Upload((Vector3[] Positions, Vector3[] Normals, ushort[] Indices) geometry)
     {
@@ -133,7 +151,7 @@ public sealed class InstancedTiles : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        foreach (var group in groups.Values) Raylib.UnloadMesh(group.Mesh);
         MaterialUnloading.KeepShader(ref instancedMaterial);
         MaterialUnloading.KeepShader(ref singleMaterial);
     }

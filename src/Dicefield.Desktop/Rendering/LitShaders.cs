@@ -8,10 +8,15 @@ public sealed class LitShaders : IDisposable
 {
     private bool disposed;
 
+    private readonly int litViewPosition;
+    private readonly int instancedViewPosition;
+
     private LitShaders(Shader lit, Shader instanced)
     {
         Lit = lit;
         Instanced = instanced;
+        litViewPosition = Raylib.GetShaderLocation(lit, "viewPos");
+        instancedViewPosition = Raylib.GetShaderLocation(instanced, "viewPos");
     }
 
     public Shader Lit { get; }
@@ -47,8 +52,8 @@ public sealed class LitShaders : IDisposable
     /// <summary>Camera position for the fog distance; once a frame, before drawing.</summary>
     public void SetViewPosition(Vector3 position)
     {
-        Set(Lit, "viewPos", position);
-        Set(Instanced, "viewPos", position);
+        Raylib.SetShaderValue(Lit, litViewPosition, position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Instanced, instancedViewPosition, position, ShaderUniformDataType.Vec3);
     }
 
     private static void Set(Shader shader, string name, Vector3 value) =>

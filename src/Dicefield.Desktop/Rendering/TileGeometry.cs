@@ -70,6 +70,34 @@ public static class TileGeometry
         | (camera.X >= centre.X ? TileFaces.Right : TileFaces.Left)
         | (camera.Z >= centre.Z ? TileFaces.Front : TileFaces.Back);
 
+    /// <summary>
+    /// The faces worth drawing of a tile of <paramref name="size"/> at <paramref name="centre"/>: those facing the
+    /// camera whose picture would cover at least <paramref name="minimumPixels"/> square pixels. A side seen
+    /// nearly edge-on, or far away, is a sliver below a pixel wide that only flickers; leaving it out saves
+    /// two triangles. The top is always drawn. <paramref name="focalPixels"/> is the camera's focal length in
+    /// pixels (screen height ÷ (2 tan(vertical field of view ÷ 2))).
+    /// </summary>
+    public static TileFaces VisibleFaces(Vector3 centre, Vector3 size, Vector3 camera, float focalPixels, float minimumPixels)
+    {
+        var faces = FacingCamera(centre, camera);
+        var kept = TileFaces.Top;
+        foreach (var side in new[] { TileFaces.Right, TileFaces.Left, TileFaces.Front, TileFaces.Back })
+        {
+            if ((faces & side) == 0) continue;
+            var n = NormalOf(side);
+            var faceCentre = centre + n * (Vector3.Abs(n) * size * 0.5f).Length();
+            var toCamera = camera - faceCentre;
+            float distance = toCamera.Length();
+            if (distance <= 0) continue;
+            // A side's extent: the tile's height times its length along the other horizontal axis.
+            float area = size.Y * (side is TileFaces.Right or TileFaces.Left ? size.Z : size.X);
+            float scale = focalPixels / distance;
+            float projected = area * MathF.Max(0, Vector3.Dot(toCamera / distance, n)) * scale * scale;
+            if (projected >= minimumPixels) kept |= side;
+        }
+        return kept;
+    }
+
     /// <summary>The mesh of <paramref name="faces"/>: all 8 corners, their normals and the triangles of those faces.</summary>
     public static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Build(TileFaces faces)
     {

@@ -30,6 +30,9 @@ public static class TileInstance
     /// <summary>The centre (translation) of a packed tile, world units.</summary>
     public static Vector3 CentreOf(in Matrix4x4 packed) => new(packed.M14, packed.M24, packed.M34);
 
+    /// <summary>The size of a packed axis-aligned tile, world units.</summary>
+    public static Vector3 SizeOf(in Matrix4x4 packed) => new(packed.M11, packed.M22, packed.M33);
+
     /// <summary>The colour packed into <paramref name="packed"/>.</summary>
     public static RlColor ColourOf(in Matrix4x4 packed) => new(
         (byte)MathF.Round(packed.M41 * 255), (byte)MathF.Round(packed.M42 * 255), (byte)MathF.Round(packed.M43 * 255), (byte)255);

@@ -114,12 +114,13 @@ public sealed class SandboxDrawer : IFrameDrawer
         var c = controls();
         float angle = c?.Angle ?? 0f;
         shaders.SetViewPosition(camera.Position);
+        float focal = screenSize.Y / (2f * MathF.Tan(camera.FovY * MathF.PI / 360f));
 
         Raylib.BeginMode3D(camera);
         try
         {
-            if (perTile) tiles.DrawEach(camera.Position);
-            else tiles.Draw(camera.Position);
+            if (perTile) tiles.DrawEach(camera.Position, focal);
+            else tiles.Draw(camera.Position, focal);
 
             float boxSize = MathF.Max(1.5f, boardDepth / 25f);
             var boxTransform = Matrix4x4.Transpose(
@@ -179,8 +180,8 @@ public sealed class SandboxDrawer : IFrameDrawer
         ui.RadialFill(timerCentre, 28, amount, Player);
 
         // Status line: frame time and pause.
-        string status = string.Format(CultureInfo.InvariantCulture, "{0:F1} ms  {1} tiles{2}", FrameMilliseconds, tiles.Count,
-            perTile ? " (one call each)" : " (instanced)");
+        string status = string.Format(CultureInfo.InvariantCulture, "{0:F1} ms  {1} tiles, {2} calls, {3}k triangles",
+            FrameMilliseconds, tiles.Count, tiles.LastDrawCalls, tiles.LastTriangles / 1000);
         ui.Text(status, new Vector2(margin, margin + 12), 20f, new RlColor(60, 66, 80, 255), new Vector2(0, 0));
         if (c?.Paused == true || Time.TimeScale == 0)
             ui.TextCentred("PAUSED", new Vector2(w / 2f, h * 0.45f), MathF.Max(32f, w * 0.1f), new RlColor(30, 40, 60, 255));

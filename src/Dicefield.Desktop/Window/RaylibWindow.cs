@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Opens the window. <paramref name="vsync"/> false for benchmarks.</summary>
     public static RaylibWindow Open(string title, Vector2? size = null, bool vsync = true)
     {
+        if (DisplayProbe.Problem() is string problem) throw new InvalidOperationException(problem);
         var s = size ?? DefaultSize;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -55,15 +56,11 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
-    public bool HandleWindowKeys()
+    public bool HandleWindowKeys(InputFrame next)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-            return true;
-        }
-        return false;
+        if (!WindowKeys.TakeFullscreenToggle(next)) return false;
+        ToggleFullscreen();
+        return true;
     }
 
     /// <summary>Borderless fullscreen on the current monitor and back; the monitor's video mode is left alone.</summary>

@@ -28,7 +28,14 @@ public sealed class FakeWindow : IHostWindow
 
     public void ApplyFrameRate(int framesPerSecond) => FrameRates.Add(framesPerSecond);
 
-    public bool HandleWindowKeys() => false;
+    public int ModeChanges { get; private set; }
+
+    public bool HandleWindowKeys(InputFrame next)
+    {
+        if (!WindowKeys.TakeFullscreenToggle(next)) return false;
+        ModeChanges++;
+        return true;
+    }
 
     public void GatherInput(InputFrame next)
     {

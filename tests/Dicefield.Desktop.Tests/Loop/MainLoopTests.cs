@@ -257,6 +257,22 @@ public class MainLoopTests : IDisposable
     }
 
     [Fact]
+    public void FullscreenKey_ChangesTheMode_IsHiddenFromTheGame_AndTheNextFrameTimeIsNotTrusted()
+    {
+        bool gameSawF11 = true;
+        var loop = Loop();
+        loop.RunFrame();
+        loop.RunFrame();
+        window.Input = next => next.KeysDown.Add(Key.F11);
+        window.LastFrameSeconds = 0.09;
+        window.OnPresent = () => gameSawF11 = Dicefield.Engine.Input.GetKeyDown(Key.F11);
+        loop.RunFrame();
+        Assert.Equal(1, window.ModeChanges);
+        Assert.False(gameSawF11);
+        Assert.Equal(1f / MainLoop.DefaultFrameRate, runtime.Clock.UnscaledDeltaTime, 6);
+    }
+
+    [Fact]
     public void ScreenSize_FollowsTheWindow()
     {
         var recorder = new SizeRecorder();

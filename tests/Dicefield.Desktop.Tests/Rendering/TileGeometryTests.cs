@@ -86,4 +86,54 @@ public class TileGeometryTests
             }
         }
     }
+
+    private static readonly Vector3 TileCentre = new(0, 0.25f, 0);
+    private static readonly Vector3 TileSize = new(0.9f, 0.5f, 0.9f);
+
+    [Fact]
+    public void VisibleFaces_NearCamera_KeepsEverySideThatFacesIt()
+    {
+        var faces = TileGeometry.VisibleFaces(TileCentre, TileSize, new Vector3(3, 10, 10), 1000f, 2f);
+        Assert.Equal(TileFaces.Top | TileFaces.Front | TileFaces.Right, faces);
+    }
+
+    [Fact]
+    public void VisibleFaces_SideSeenEdgeOn_IsLeftOut()
+    {
+        // Straight in front: the X sides are edge-on, the front is in full view.
+        var faces = TileGeometry.VisibleFaces(TileCentre, TileSize, new Vector3(0, 10, 10), 1000f, 2f);
+        Assert.Equal(TileFaces.Top | TileFaces.Front, faces);
+    }
+
+    [Fact]
+    public void VisibleFaces_FarAway_KeepsOnlyTheTop()
+    {
+        var faces = TileGeometry.VisibleFaces(TileCentre, TileSize, new Vector3(3, 500, 500), 500f, 2f);
+        Assert.Equal(TileFaces.Top, faces);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(4f, false)]
+    public void VisibleFaces_ThresholdDecidesASideOfAGivenSize(float minimumPixels, bool kept)
+    {
+        // Seen from 20 units away, 60° off its normal, with a focal length of 62.5 px, the front covers
+        // 0.45 units² × cos 60° × (62.5 / 20)² ≈ 2.2 px².
+        var camera = TileCentre + new Vector3(0, 0, 0.45f) + new Vector3(0, MathF.Sin(MathF.PI / 3), MathF.Cos(MathF.PI / 3)) * 20f;
+        var faces = TileGeometry.VisibleFaces(TileCentre, TileSize, camera, 62.5f, minimumPixels);
+        Assert.Equal(kept, (faces & TileFaces.Front) != 0);
+    }
+
+    [Fact]
+    public void VisibleFaces_AlwaysHasTheTop_AndOnlyFacesTurnedToTheCamera()
+    {
+        var rng = new Random(11);
+        for (int i = 0; i < 2000; i++)
+        {
+            var camera = new Vector3(rng.NextSingle() * 60 - 30, 1 + rng.NextSingle() * 40, rng.NextSingle() * 60 - 30);
+            var faces = TileGeometry.VisibleFaces(TileCentre, TileSize, camera, 800f, 2f);
+            Assert.True((faces & TileFaces.Top) != 0);
+            Assert.Equal(faces, faces & TileGeometry.FacingCamera(TileCentre, camera));
+        }
+    }
 }
