@@ -79,10 +79,10 @@ public sealed partial class GameScene
 
         // The two sides: flag badge, label and count, blue on the left and orange on the right, the wait timers below.
         ui._UserFlag = Disc(strip, "PlayerFlag", TopLeft, new Vector2(58f, -222f), 42f, PlayerColour);
-        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 38f, PlayerColour, "BLUE", 190f);
+        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, PlayerColour, "BLUE", 190f);
         ui._UserScoreText = Label(strip, "PlayerScore", TopLeft, new Vector2(350f, -222f), 84f, PlayerColour, "0", 110f);
         ui._EnemyFlag = Disc(strip, "OpponentFlag", TopRight, new Vector2(-58f, -222f), 42f, OpponentColour);
-        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 38f, OpponentColour, "ORANGE", 190f);
+        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, OpponentColour, "ORANGE", 190f);
         ui._EnemyScoreText = Label(strip, "OpponentScore", TopRight, new Vector2(-350f, -222f), 84f, OpponentColour, "0", 110f);
         foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText, ui._UserScoreText, ui._EnemyScoreText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
@@ -123,13 +123,14 @@ public sealed partial class GameScene
     private static void MakeTutorial(SceneObject canvasObj, UIManager ui)
     {
         var hand = Element<RectTransform>(canvasObj, "TutorialHand", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
-        var ripple = Disc(hand, "Ripple", Centre, Vector2.Zero, 160f, new Color(1f, 1f, 1f, 0.75f));
+        // Blue on the light board, so that it reads over any area.
+        var ripple = Disc(hand, "Ripple", Centre, Vector2.Zero, 160f, PlayerColour.WithAlpha(0.8f));
         var pulse = ripple.SceneObject.AddComponent<PulseLoop>();
         pulse._Ripple = true;
         pulse._Scale = 1.25f;
         pulse._Period = 1f;
-        var tip = Disc(hand, "Fingertip", Centre, Vector2.Zero, 56f, TextColour);
-        tip.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -4f);
+        var tip = Disc(hand, "Fingertip", Centre, Vector2.Zero, 72f, PlayerColour);
+        Disc(tip, "Centre", Centre, Vector2.Zero, 36f, TextColour);
         tip.SceneObject.AddComponent<PulseLoop>()._Scale = 0.8f;
         hand.SceneObject.SetActive(false);
         ui._TutorialHand = hand.SceneObject;

@@ -4,12 +4,12 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 // The scenery around the board, built from a few faceted shapes: the three environments (meadow, beach, snow)
-// and the three paths. Everything stays outside the largest board (12 × 12 units around the origin) and the
-// path ring around it, so that nothing hides a pixel. World units; props carry no colliders.
+// and the three paths. Everything stays outside the largest board its layouts use and the path ring around
+// the largest board of all (12 × 12 units around the origin), so that nothing hides a pixel. World units; props carry no colliders.
 public sealed partial class GameScene
 {
-    /// <summary>Half the side of the area the props keep out of: the largest board, its path and a margin.</summary>
-    private const float ClearHalfSide = 8.2f;
+    /// <summary>How far back the boards reach, with a margin: the meadow's layouts are at most two areas deep, the others three.</summary>
+    private const float ShallowBoardBack = 4.6f, DeepBoardBack = 6.6f;
 
     /// <summary>Height of the ground's surface: just under the areas' bases.</summary>
     private const float GroundY = -0.45f;
@@ -64,16 +64,24 @@ public sealed partial class GameScene
         return o;
     }
 
-    /// <summary>Places that keep clear of the board and its path: beside it, behind it, or beside the throw points.</summary>
-    private static IEnumerable<Vector3> ScatterPoints(Random rng, int count, float maxHalfWidth = 14f, float maxZ = 18f)
+    /// <summary>
+    /// Places on the ground that keep clear of the boards of an environment's layouts (<paramref name="boardHalfX"/>
+    /// either side, <paramref name="boardBackZ"/> to the back), the path ring, and the strip in front where the
+    /// dice wait: beside the board, behind it, or out to the sides of the throw points.
+    /// </summary>
+    private static IEnumerable<Vector3> ScatterPoints(Random rng, int count, float boardBackZ, float maxHalfWidth = 14f, float maxZ = 18f)
     {
+        const float boardHalfX = 6.5f;
         int made = 0;
         for (int tries = 0; made < count && tries < count * 50; tries++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * maxHalfWidth;
             float z = -11f + (float)rng.NextDouble() * (maxZ + 11f);
-            bool clear = MathF.Abs(x) > ClearHalfSide || z > ClearHalfSide;
-            if (!clear) continue;
+            float ax = MathF.Abs(x);
+            bool onBoard = ax < boardHalfX && z < boardBackZ;
+            bool onPath = (ax > PathRing - 0.7f && ax < PathRing + 0.8f && z < PathRing + 0.8f)
+                || (z > PathRing - 0.7f && z < PathRing + 0.8f && ax < PathRing + 0.8f);
+            if (onBoard || onPath) continue;
             made++;
             yield return new Vector3(x, GroundY, z);
         }
@@ -178,10 +186,17 @@ public sealed partial class GameScene
         var rng = new Random(101);
         var leaves = new[] { new Color(0.30f, 0.62f, 0.30f), new Color(0.38f, 0.70f, 0.32f), new Color(0.24f, 0.55f, 0.34f) };
         var petals = new[] { new Color(1f, 0.85f, 0.25f), new Color(0.98f, 0.98f, 0.98f), new Color(0.92f, 0.45f, 0.70f) };
-        foreach (var p in ScatterPoints(rng, 14)) Tree(root.Transform, p, Size(rng, 0.9f, 1.4f), leaves[rng.Next(leaves.Length)]);
-        foreach (var p in ScatterPoints(rng, 12)) Bush(root.Transform, p, Size(rng, 0.7f, 1.2f), leaves[rng.Next(leaves.Length)], Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 8)) Rock(root.Transform, p, Size(rng, 0.6f, 1.1f), Stone, Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 24, maxHalfWidth: 11f, maxZ: 12f)) Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
+        foreach (var p in ScatterPoints(rng, 14, ShallowBoardBack)) Tree(root.Transform, p, Size(rng, 0.9f, 1.4f), leaves[rng.Next(leaves.Length)]);
+        foreach (var p in ScatterPoints(rng, 12, ShallowBoardBack)) Bush(root.Transform, p, Size(rng, 0.7f, 1.2f), leaves[rng.Next(leaves.Length)], Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, ShallowBoardBack)) Rock(root.Transform, p, Size(rng, 0.6f, 1.1f), Stone, Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 24, ShallowBoardBack, maxHalfWidth: 11f, maxZ: 12f)) Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
+        // Low flowers in front of these shallow boards, beside the throw points, where the smallest boards' view reaches.
+        for (int i = 0; i < 14; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var p = new Vector3(side * Size(rng, 3.4f, 5f), GroundY, Size(rng, -7.2f, -4.6f));
+            Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
+        }
         return (root, Ground("MeadowGround", new Color(0.47f, 0.74f, 0.36f)));
     }
 
@@ -193,12 +208,12 @@ public sealed partial class GameScene
         var sea = Prop(root.Transform, "Sea", Mesh.GetPrimitive(PrimitiveType.Plane), new Color(0.22f, 0.72f, 0.80f), new Vector3(0f, GroundY + 0.02f, 38f), new Vector3(9f, 1f, 5f));
         sea.GetComponent<MeshRenderer>()!.CastShadows = false;
         Prop(root.Transform, "Foam", LowPoly.Block, new Color(0.92f, 0.97f, 0.98f), new Vector3(0f, GroundY + 0.03f, 13.2f), new Vector3(90f, 0.02f, 0.5f));
-        foreach (var p in ScatterPoints(rng, 10, maxZ: 12f)) Palm(root.Transform, p, Size(rng, 0.9f, 1.3f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 10, DeepBoardBack, maxZ: 12f)) Palm(root.Transform, p, Size(rng, 0.9f, 1.3f), Yaw(rng));
         var canopies = new[] { new Color(0.95f, 0.40f, 0.60f), new Color(1f, 0.90f, 0.30f), new Color(0.98f, 0.98f, 0.98f), new Color(0.55f, 0.85f, 0.45f) };
-        foreach (var p in ScatterPoints(rng, 6, maxZ: 11f)) Umbrella(root.Transform, p, canopies[rng.Next(canopies.Length)]);
-        foreach (var p in ScatterPoints(rng, 6, maxZ: 11f))
+        foreach (var p in ScatterPoints(rng, 6, DeepBoardBack, maxZ: 11f)) Umbrella(root.Transform, p, canopies[rng.Next(canopies.Length)]);
+        foreach (var p in ScatterPoints(rng, 6, DeepBoardBack, maxZ: 11f))
             Prop(root.Transform, "BeachBall", LowPoly.Ball, canopies[rng.Next(canopies.Length)], p + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f));
-        foreach (var p in ScatterPoints(rng, 8, maxZ: 12f)) Rock(root.Transform, p, Size(rng, 0.4f, 0.8f), new Color(0.80f, 0.74f, 0.62f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack, maxZ: 12f)) Rock(root.Transform, p, Size(rng, 0.4f, 0.8f), new Color(0.80f, 0.74f, 0.62f), Yaw(rng));
         return (root, Ground("BeachGround", new Color(0.95f, 0.86f, 0.62f)));
     }
 
@@ -207,11 +222,11 @@ public sealed partial class GameScene
     {
         var root = new SceneObject("Snow");
         var rng = new Random(303);
-        foreach (var p in ScatterPoints(rng, 16)) Pine(root.Transform, p, Size(rng, 0.9f, 1.5f), snowy: true);
-        foreach (var p in ScatterPoints(rng, 4, maxZ: 12f)) Snowman(root.Transform, p, 180f + Size(rng, -30f, 30f));
-        foreach (var p in ScatterPoints(rng, 8))
+        foreach (var p in ScatterPoints(rng, 16, DeepBoardBack)) Pine(root.Transform, p, Size(rng, 0.9f, 1.5f), snowy: true);
+        foreach (var p in ScatterPoints(rng, 4, DeepBoardBack, maxZ: 12f)) Snowman(root.Transform, p, 180f + Size(rng, -30f, 30f));
+        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack))
             Prop(root.Transform, "Ice", LowPoly.Block, new Color(0.70f, 0.88f, 0.96f), p + new Vector3(0f, 0.35f, 0f), new Vector3(Size(rng, 0.6f, 1.2f), 0.7f, Size(rng, 0.6f, 1.2f)), Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 8)) Rock(root.Transform, p, Size(rng, 0.6f, 1.0f), new Color(0.55f, 0.58f, 0.64f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack)) Rock(root.Transform, p, Size(rng, 0.6f, 1.0f), new Color(0.55f, 0.58f, 0.64f), Yaw(rng));
         return (root, Ground("SnowGround", new Color(0.92f, 0.95f, 0.99f)));
     }
 

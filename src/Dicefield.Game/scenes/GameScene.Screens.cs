@@ -15,22 +15,23 @@ public sealed partial class GameScene
     private static void MakeOutcomeScreens(SceneObject canvasObj, UIManager ui, FakeLeaderboard board, SoundManager sound)
     {
         // Win: the continue button first (the first button of a panel is its main one), then the leaderboard.
-        var complete = Panel(canvasObj, "LevelCompletePanel", new Vector2(940f, 1180f), y: -70f);
+        // Both panels reach up to the title's band, so that the title always stands on a panel.
+        var complete = Panel(canvasObj, "LevelCompletePanel", new Vector2(940f, 1300f), y: -110f);
         complete.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Fanfare, SoundBank.Applause };
-        Button(complete, "Continue", new Vector2(0f, -470f), "CONTINUE", ui.OnLevelContinue, sound);
+        Button(complete, "Continue", new Vector2(0f, -500f), "CONTINUE", ui.OnLevelContinue, sound);
         MakeLeaderboard(complete, board);
 
         // Loss and draw share this panel; the title above it says which.
-        var fail = Panel(canvasObj, "LevelFailPanel", new Vector2(900f, 700f), y: -40f);
+        var fail = Panel(canvasObj, "LevelFailPanel", new Vector2(900f, 900f), y: 90f);
         fail.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Lose };
-        Button(fail, "Retry", new Vector2(0f, -170f), "RETRY", ui.OnLevelRetry, sound);
-        Label(fail, "TryAgain", Centre, new Vector2(0f, 150f), 84f, TextColour, "TRY AGAIN", 800f);
+        Button(fail, "Retry", new Vector2(0f, -240f), "RETRY", ui.OnLevelRetry, sound);
+        Label(fail, "TryAgain", Centre, new Vector2(0f, 90f), 84f, new Color(1f, 1f, 1f, 0.85f), "TRY AGAIN", 800f);
 
         ui._LevelCompletePanel = complete.SceneObject;
         ui._LevelFailPanel = fail.SceneObject;
 
         // The title: empty until a win or a draw writes it; a loss leaves it as it is.
-        var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 600f), 120f, TextColour, "", 1000f);
+        var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, "", 860f);
         var shadow = title.SceneObject.AddComponent<Outline>();
         shadow.EffectColor = ShadowColour;
         shadow.EffectDistance = new Vector2(0f, -6f);
@@ -44,7 +45,7 @@ public sealed partial class GameScene
     private static void MakeLeaderboard(Image panel, FakeLeaderboard board)
     {
         float listHeight = LeaderboardRows * RowHeight;
-        var box = Rounded(panel, "Leaderboard", Centre, new Vector2(0f, 60f), new Vector2(820f, listHeight + 150f), new Color(1f, 1f, 1f, 0.07f), 40f);
+        var box = Rounded(panel, "Leaderboard", Centre, new Vector2(0f, 20f), new Vector2(820f, listHeight + 150f), new Color(1f, 1f, 1f, 0.07f), 40f);
         box.RaycastTarget = false;
         box.Transform.LocalScale = Vector3.Zero;
         box.SceneObject.SetActive(false);

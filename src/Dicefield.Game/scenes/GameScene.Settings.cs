@@ -51,7 +51,7 @@ public sealed partial class GameScene
         };
         // Rating opens a store page only on the phones (and when authoring on Windows); elsewhere there is no button.
         if (GUIManager.CanRate) buttons.Add(("Rate", "RATE US", gui.RateUs, QuietButtonColour));
-        buttons.Insert(0, ("Back", "BACK", menu.CloseSettings, ButtonColour));
+        buttons.Add(("Back", "BACK", menu.CloseSettings, ButtonColour));
         float y = 60f;
         foreach (var (name, text, click, colour) in buttons)
         {
