@@ -20,11 +20,9 @@ public static class Program
             case HostCommand.CheckPng:
                 return CheckPngCommand.Run(options.CheckPath!, Console.Out, Console.Error);
             case HostCommand.BuildLevels:
-                Console.Error.WriteLine("dicefield: build-levels is not available yet.");
-                return 1;
+                return BuildLevelsCommand.Run(Console.Out, Console.Error);
             case HostCommand.Simulate:
-                Console.Error.WriteLine("dicefield: simulate is not available yet.");
-                return 1;
+                return SimulateCommand.Run(options, Console.Out, Console.Error);
             default:
                 return PlayCommand.Run(options);
         }

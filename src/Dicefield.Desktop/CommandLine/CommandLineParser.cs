@@ -31,7 +31,7 @@ public static class CommandLineParser
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--bench-tiles", "--per-tile", "--uncapped",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped",
     };
 
     private static readonly string[] SimulateOptions = { "--level", "--matches", "--seed" };
@@ -120,6 +120,10 @@ public static class CommandLineParser
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name";
                 o = o with { DataDirectory = v };
+                return null;
+            case "--scene":
+                if (string.IsNullOrWhiteSpace(v)) return "--scene needs a scene name";
+                o = o with { Scene = v };
                 return null;
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(v)) return "--screenshot needs a file name";

@@ -8,24 +8,28 @@ public static class HelpText
 
         Usage:
           dicefield [options]                          open the game window
-          dicefield build-levels                       rebuild the level documents (authoring)
+          dicefield build-levels                       rebuild the level documents in content/levels of the
+                                                       source tree (the folder holding Dicefield.slnx, found
+                                                       by walking up from the working directory)
           dicefield simulate --level N --matches M     play matches headless and report the outcomes
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 
-        Options:
+        Options (simulate takes --level, --matches and --seed):
+          --scene NAME        open scene NAME instead of the game: Game (the default), Playground,
+                              Sandbox (the drawing check) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
           --level N           start at level N (1 or more)
           --seed N            seed the game's random generator
-          --autoplay          a bot plays the player's side
+          --autoplay          a bot plays the player's side (game scene)
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
           --window WxH        window size in pixels (default 540x960, at least 360x640)
 
         Benchmark options:
-          --bench-tiles N     put N tiles on the sandbox board
-          --per-tile          draw the board one draw call per tile instead of instanced
+          --bench-tiles N     put N tiles on the Sandbox or Bench board
+          --per-tile          draw one call per tile (or per mesh instance) instead of instanced
           --uncapped          no frame-rate cap and no vsync
 
         Keys: F11 or Alt+Enter toggles fullscreen; Escape is the game's pause.

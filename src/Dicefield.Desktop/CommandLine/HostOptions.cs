@@ -25,6 +25,9 @@ public sealed record HostOptions
     /// <summary>Folder for the settings store and the analytics log, instead of the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Scene to open instead of the game (e.g. Playground, Sandbox); null for the game.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Level number to start at (1 or more).</summary>
     public int? Level { get; init; }
 

@@ -4,8 +4,8 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop;
 
 /// <summary>
-/// Opens the window and plays: composes the window, runtime, drawing, audio and haptics back ends, runs the
-/// main loop, and closes everything in reverse order.
+/// Opens the window and plays: installs the host services, composes the window, runtime, drawing, audio and
+/// haptics back ends, loads the chosen scene, runs the main loop, and closes everything in reverse order.
 /// </summary>
 public static class PlayCommand
 {
@@ -15,12 +15,21 @@ public static class PlayCommand
     {
         Application.ResetToDefaults();
         Application.Platform = RuntimePlatform.Desktop;
-        Application.UrlOpener = UrlOpener.Open;
         if (options.Seed is int seed) GameRandom.Seed(seed);
-        // Where the settings store and the analytics log will live.
-        string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        Log.Trace($"Data folder: {dataFolder}");
-        if (options.Autoplay) Log.Info("Autoplay: the sandbox has no match for the bot to play yet.");
+
+        var nudge = new HapticNudge();
+        MainLoop? running = null;
+        double Now() => running?.SecondsRun ?? 0;
+        HostSound click = HostSound.Silent;
+        var sandbox = new SandboxScene(kind => nudge.Play(kind, Now()), () => click.Play());
+        var catalog = HostScenes.Catalog(sandbox, options.BenchTiles);
+        if (!catalog.TryResolve(options.Scene, out var definition, out var error))
+        {
+            Console.Error.WriteLine($"dicefield: {error}. See --help.");
+            return 2;
+        }
+        bool isSandbox = definition == sandbox;
+        if (options.Autoplay && !HostScenes.SupportsAutoplay(definition)) Log.Info($"Autoplay: the {definition.Name} scene has no match for the bot to play.");
 
         RaylibWindow window;
         try
@@ -35,47 +44,67 @@ public static class PlayCommand
 
         using (window)
         using (var audio = AudioBackend.Open())
-        using (var shaders = LitShaders.Load())
         using (var font = UiFont.Load())
-        using (var tiles = new InstancedTiles(shaders))
-        using (var box = LitMesh.Cube(shaders))
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
-            window.ClearColor = SandboxDrawer.Background;
+            var services = HostServices.Install(options.DataDirectory, kind => nudge.Play((int)kind, Now()), UrlOpener.Open);
+            // The level is stored before the scene loads, so the game's level manager starts there.
+            if (options.Level is int level) Settings.SetInt(HostScenes.LevelKey, level);
 
             var runtime = new Runtime();
             runtime.MakeCurrent();
-            var limits = new RunLimits(options.Frames, options.Seconds);
-            var loop = new MainLoop(runtime, window, limits)
+            catalog.RegisterAll(runtime.Scenes);
+            // While the bot plays, the pointer is its own: the real mouse would release its presses.
+            IHostWindow host = options.Autoplay && HostScenes.SupportsAutoplay(definition) ? new AutoplayWindow(window) : window;
+            var loop = new MainLoop(runtime, host, new RunLimits(options.Frames, options.Seconds))
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Uncapped = options.Uncapped,
             };
-
-            var nudge = new HapticNudge();
+            running = loop;
+            runtime.RethrowHookExceptions = false;
             loop.RenderOffset = nudge.OffsetAt;
-
-            var click = audio.CreateSound(Synth.Tone(880f, 0.06f, 0.4f, WaveShape.Triangle, decayPerSecond: 40f));
-            var music = audio.CreateMusic(SandboxMusic());
-            music.SetVolume(0.25f);
-            music.Play();
-
-            var scene = new SandboxScene(kind => nudge.Play(kind, loop.SecondsRun), () => click.Play());
-            runtime.Scenes.Register(scene);
-            runtime.LoadSceneNow(scene.Name);
-
-            var drawer = new SandboxDrawer(shaders, tiles, box, new UiPainter(font), () => scene.Controls,
-                options.BenchTiles ?? SandboxDrawer.DefaultTiles, options.PerTile);
-            loop.Drawer = drawer;
-            loop.EachFrame.Add(audio.Update);
-            loop.EachFrame.Add(() => drawer.FrameMilliseconds = (float)(window.LastFrameSeconds * 1000));
+            loop.QuitHooks.Add(services.Shutdown);
 
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(loop));
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(loop));
-            int exitCode = loop.Run();
-            music.Stop();
-            return exitCode;
+            if (isSandbox)
+            {
+                click = audio.CreateSound(Synth.Tone(880f, 0.06f, 0.4f, WaveShape.Triangle, decayPerSecond: 40f));
+                return RunSandbox(options, window, audio, font, loop, runtime, sandbox);
+            }
+
+            using var renderer = new SceneRenderer(runtime, font, options.PerTile);
+            using var player = new AudioPlayer(audio.IsAvailable);
+            loop.Drawer = renderer;
+            loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
+            HostScenes.AttachSoundtrack(runtime);
+            if (options.Autoplay && HostScenes.SupportsAutoplay(definition)) HostScenes.AttachAutoplay(runtime);
+            runtime.LoadSceneNow(definition.Name);
+            return loop.Run();
         }
+    }
+
+    // The groundwork's drawing check: its own drawer, tiles and music.
+    private static int RunSandbox(HostOptions options, RaylibWindow window, AudioBackend audio, UiFont font, MainLoop loop,
+        Runtime runtime, SandboxScene sandbox)
+    {
+        using var shaders = LitShaders.Load();
+        using var tiles = new InstancedTiles(shaders);
+        using var box = LitMesh.Cube(shaders);
+        window.ClearColor = SandboxDrawer.Background;
+        var music = audio.CreateMusic(SandboxMusic());
+        music.SetVolume(0.25f);
+        music.Play();
+        runtime.LoadSceneNow(sandbox.Name);
+        var drawer = new SandboxDrawer(shaders, tiles, box, new UiPainter(font), () => sandbox.Controls,
+            options.BenchTiles ?? SandboxDrawer.DefaultTiles, options.PerTile);
+        loop.Drawer = drawer;
+        loop.EachFrame.Add(audio.Update);
+        loop.EachFrame.Add(() => drawer.FrameMilliseconds = (float)(window.LastFrameSeconds * 1000));
+        int exitCode = loop.Run();
+        music.Stop();
+        return exitCode;
     }
 
     // A signal ends the loop after its frame, so the screenshot and the quit hooks still run.

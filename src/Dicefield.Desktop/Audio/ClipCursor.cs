@@ -1,0 +1,48 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Desktop;
+
+/// <summary>
+/// A read position in a clip: each <see cref="Fill"/> goes on where the last stopped, wrapping to
+/// the start when the clip loops and writing silence once a clip that does not loop has ended.
+/// </summary>
+public sealed class ClipCursor
+{
+    public ClipCursor(AudioClip clip, long startSample = 0, bool loop = false)
+    {
+        Clip = clip;
+        Loop = loop;
+        Position = Math.Clamp(startSample, 0, Math.Max(0, clip.SampleCount));
+    }
+
+    public AudioClip Clip { get; }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Index of the next sample to read.</summary>
+    public long Position { get; private set; }
+
+    /// <summary>True once a clip that does not loop has been read to its end (an empty clip is at once).</summary>
+    public bool Finished => Clip.SampleCount == 0 || (!Loop && Position >= Clip.SampleCount);
+
+    /// <summary>Fills <paramref name="buffer"/>; returns how many of its samples came from the clip (the rest is silence).</summary>
+    public int Fill(Span<float> buffer)
+    {
+        int written = 0;
+        long length = Clip.SampleCount;
+        while (written < buffer.Length && length > 0)
+        {
+            if (Position >= length)
+            {
+                if (!Loop) break;
+                Position = 0;
+            }
+            int run = (int)Math.Min(buffer.Length - written, length - Position);
+            Clip.Read(Position, buffer.Slice(written, run));
+            Position += run;
+            written += run;
+        }
+        buffer[written..].Clear();
+        return written;
+    }
+}

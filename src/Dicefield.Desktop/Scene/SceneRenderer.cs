@@ -1,0 +1,167 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Raylib_cs;
+using EngineCamera = Dicefield.Engine.Camera;
+
+namespace Dicefield.Desktop;
+
+/// <summary>
+/// Draws the runtime's active scene from the engine's models (frame step 9): the screen cleared to the main
+/// camera's background colour; the camera's own view and projection loaded into rlgl, so that every pixel lies
+/// where <see cref="EngineCamera.WorldToScreenPoint"/> says and picking agrees with the picture; one warm
+/// directional light plus the scene's ambient light and fog; the mesh renderers in instanced batches
+/// (<see cref="InstanceBatches"/>), opaque first, then blended ones far to near; lines, particles and world
+/// labels; then the screen-overlay UI. Without a camera only the UI is drawn.
+/// </summary>
+public sealed class SceneRenderer : IFrameDrawer, IDisposable
+{
+    /// <summary>Background when the scene has no camera.</summary>
+    public static readonly Engine.Color EmptyBackground = new(0.92f, 0.93f, 0.95f);
+
+    private readonly Runtime runtime;
+    private readonly SceneShaders shaders;
+    private readonly GpuResources gpu;
+    private readonly WorldOverlays overlays;
+    private readonly UiRenderer ui;
+    private readonly InstanceBatches batches = new();
+    private bool disposed;
+
+    public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false)
+    {
+        this.runtime = runtime;
+        PerInstance = perInstance;
+        shaders = SceneShaders.Load();
+        gpu = new GpuResources();
+        overlays = new WorldOverlays(font);
+        ui = new UiRenderer(new UiPainter(font), gpu);
+    }
+
+    /// <summary>True: every instance is its own draw call (the slow path, kept to measure what instancing saves).</summary>
+    public bool PerInstance { get; set; }
+
+    /// <summary>Draw calls of meshes made by the last frame.</summary>
+    public int LastMeshDrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn by the last frame.</summary>
+    public int LastInstances => batches.InstanceCount;
+
+    public void Draw(Vector2 screenSize)
+    {
+        var scene = runtime.ActiveScene;
+        var camera = MainCamera(scene);
+        Raylib.ClearBackground(WorldOverlays.ToRaylib(camera?.BackgroundColor ?? EmptyBackground));
+        LastMeshDrawCalls = 0;
+        if (camera != null) DrawWorld(scene, camera);
+        ui.Draw(scene, screenSize);
+        gpu.EndFrame();
+    }
+
+    /// <summary>The scene's main camera by the engine's rule (tagged "MainCamera" first).</summary>
+    private EngineCamera? MainCamera(Scene scene)
+    {
+        EngineCamera? first = null;
+        foreach (var c in SceneGraphics.Of(scene).Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.SceneObject.CompareTag("MainCamera")) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    private void DrawWorld(Scene scene, EngineCamera camera)
+    {
+        var graphics = SceneGraphics.Of(scene);
+        var eye = camera.Transform.Position;
+        shaders.Apply(LightingOf(scene, graphics, eye));
+
+        Begin3D(camera);
+        try
+        {
+            batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye);
+            foreach (var batch in batches.Opaque) DrawBatch(batch);
+            if (batches.Transparent.Count > 0)
+            {
+                // Blended surfaces test depth but do not write it, so what lies behind them still shows.
+                Rlgl.DisableDepthMask();
+                foreach (var batch in batches.Transparent) DrawBatch(batch);
+                Rlgl.EnableDepthMask();
+            }
+            overlays.Draw(graphics, camera);
+        }
+        finally
+        {
+            // Flushes the batch, restores the 2D projection and turns the depth test off.
+            Raylib.EndMode3D();
+        }
+    }
+
+    /// <summary>The camera's matrices in rlgl: the engine's row-vector matrices transposed to GL's column form.</summary>
+    private static void Begin3D(EngineCamera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>The first active light of the scene, its ambient light and fog; a scene without a light has only its ambient light.</summary>
+    public static SceneLighting LightingOf(Scene scene, SceneGraphics graphics, Vector3 eye)
+    {
+        var settings = scene.RenderSettings;
+        var direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var colour = Vector3.Zero;
+        var lights = graphics.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled) continue;
+            direction = light.Direction;
+            colour = Rgb(light.Color) * MathF.Max(0f, light.Intensity);
+            break;
+        }
+        return new SceneLighting(direction, colour, Rgb(settings.AmbientColor), settings.FogEnabled, Rgb(settings.FogColor),
+            settings.FogStart, settings.FogEnd, eye);
+    }
+
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private unsafe void DrawBatch(InstanceBatch batch)
+    {
+        var key = batch.Key;
+        var mesh = gpu.MeshFor(key.Mesh);
+        bool textured = key.Texture != null;
+        bool instanced = !PerInstance;
+        ref var material = ref shaders.MaterialFor(instanced, textured);
+        var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        if (textured) albedo->Texture = gpu.TextureFor(key.Texture!);
+        shaders.SetBatch(instanced, textured, new Vector4(key.TextureScale, key.TextureOffset.X, key.TextureOffset.Y), key.Unlit);
+        if (instanced)
+        {
+            albedo->Color = Raylib_cs.Color.White;
+            Raylib.DrawMeshInstanced(mesh, material, batch.Instances, batch.Count);
+            LastMeshDrawCalls++;
+            return;
+        }
+        foreach (ref readonly var packed in batch.Span)
+        {
+            albedo->Color = WorldOverlays.ToRaylib(InstancePacking.ColourOf(packed));
+            Raylib.DrawMesh(mesh, material, InstancePacking.ModelOf(packed));
+            LastMeshDrawCalls++;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        overlays.Dispose();
+        gpu.Dispose();
+        shaders.Dispose();
+    }
+}

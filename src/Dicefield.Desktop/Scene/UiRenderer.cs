@@ -1,0 +1,168 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Image = Dicefield.Engine.Image;
+
+namespace Dicefield.Desktop;
+
+/// <summary>
+/// Draws the screen-overlay UI of a scene over the 3D picture, back to front in the event system's order
+/// (canvases by sort order, then depth first): images as fans of their (rounded, filled) shape mapped through
+/// their transforms, text labels laid out in their rectangles with the UI font, outlines behind the graphic on
+/// their object, and every graphic clipped by the rect masks above it. Colours already carry the button tints
+/// and canvas-group alphas (<see cref="Graphic.DrawColor"/>).
+/// </summary>
+public sealed class UiRenderer
+{
+    private static readonly Vector2[] OutlineDirections = { new(1, 1), new(1, -1), new(-1, 1), new(-1, -1) };
+
+    private readonly UiPainter painter;
+    private readonly GpuResources gpu;
+    private readonly List<Graphic> graphics = new();
+    private readonly List<Vector2> fan = new();
+    private readonly List<string> lines = new();
+    private float screenHeight;
+    private Rect? clip;
+
+    public UiRenderer(UiPainter painter, GpuResources gpu)
+    {
+        this.painter = painter;
+        this.gpu = gpu;
+    }
+
+    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    public int LastGraphicCount { get; private set; }
+
+    /// <summary>Draws the UI of <paramref name="scene"/> on a screen of <paramref name="screenSize"/> pixels; outside any 3D mode.</summary>
+    public void Draw(Scene scene, Vector2 screenSize)
+    {
+        EventSystem.CollectGraphics(scene, graphics);
+        LastGraphicCount = 0;
+        screenHeight = screenSize.Y;
+        painter.ScreenHeight = screenSize.Y;
+        clip = null;
+        Rlgl.DrawRenderBatchActive();
+        // Shapes are mapped through flips and mirrored scales; neither winding is culled.
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            foreach (var g in graphics)
+            {
+                if (g.EffectiveAlpha <= 0f) continue;
+                SetClip(g.TryGetClipRect(out var r) ? r : null);
+                if (g is Image image) DrawImage(image);
+                else if (g is TextLabel label) DrawLabel(label);
+                LastGraphicCount++;
+            }
+            SetClip(null);
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            Rlgl.EnableBackfaceCulling();
+            graphics.Clear();
+        }
+    }
+
+    private void SetClip(Rect? next)
+    {
+        if (next == clip) return;
+        if (clip != null) Raylib.EndScissorMode();
+        clip = next;
+        if (next is Rect r)
+        {
+            var rl = ScreenSpace.ToRaylib(r.Min, r.Size, screenHeight);
+            Raylib.BeginScissorMode((int)MathF.Floor(rl.X), (int)MathF.Floor(rl.Y), (int)MathF.Ceiling(rl.Width), (int)MathF.Ceiling(rl.Height));
+        }
+    }
+
+    private void DrawImage(Image image)
+    {
+        UiGeometry.ForImage(image, fan);
+        if (fan.Count < 3) return;
+        var rect = image.RectTransform.Rect;
+        var world = image.Transform.LocalToWorldMatrix;
+        uint texture = image.Texture != null ? gpu.TextureFor(image.Texture).Id : Rlgl.GetTextureIdDefault();
+        if (OutlineOf(image) is { } outline)
+        {
+            var colour = OutlineColour(outline, image);
+            var step = outline.EffectDistance * ScaleFactorOf(image);
+            foreach (var d in OutlineDirections) EmitFan(world, rect, texture, colour, step * d);
+        }
+        EmitFan(world, rect, texture, WorldOverlays.ToRaylib(image.DrawColor), Vector2.Zero);
+    }
+
+    private void EmitFan(in Matrix4x4 world, Rect rect, uint texture, RlColor colour, Vector2 shift)
+    {
+        if (colour.A == 0) return;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
+            Vertex(world, rect, fan[0], shift);
+            Vertex(world, rect, fan[i], shift);
+            Vertex(world, rect, fan[i + 1], shift);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(in Matrix4x4 world, Rect rect, Vector2 local, Vector2 shift)
+    {
+        var uv = UiGeometry.UvOf(local, rect);
+        var screen = Vector3.Transform(new Vector3(local, 0), world);
+        var p = ScreenSpace.Flip(new Vector2(screen.X, screen.Y) + shift, screenHeight);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLabel(TextLabel label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var world = label.Transform.LocalToWorldMatrix;
+        // Pixels per canvas unit along the label's own y axis (its scale times the canvas scale).
+        float scale = new Vector3(world.M21, world.M22, world.M23).Length();
+        float size = label.FontSize * scale;
+        if (size < 1f) return;
+        var box = label.RectTransform.ScreenRect;
+        TextLayout.Wrap(label.Text, label.WrapText, box.Width, s => painter.Measure(s, size).X, lines);
+
+        var colour = WorldOverlays.ToRaylib(label.DrawColor);
+        if (OutlineOf(label) is { } outline)
+        {
+            var outlineColour = OutlineColour(outline, label);
+            var step = outline.EffectDistance * ScaleFactorOf(label);
+            foreach (var d in OutlineDirections) DrawLines(box, size, label, outlineColour, step * d);
+        }
+        DrawLines(box, size, label, colour, Vector2.Zero);
+    }
+
+    private void DrawLines(Rect box, float size, TextLabel label, RlColor colour, Vector2 shift)
+    {
+        if (colour.A == 0) return;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            float width = painter.Measure(lines[i], size).X;
+            var origin = TextLayout.LineOrigin(box, width, size, i, lines.Count, label.Alignment, label.VerticalAlignment);
+            painter.Text(lines[i], origin + shift, size, colour, Vector2.Zero);
+        }
+    }
+
+    private static Outline? OutlineOf(Graphic g)
+    {
+        var outline = g.SceneObject.GetComponent<Outline>();
+        return outline != null && outline.Enabled ? outline : null;
+    }
+
+    private static RlColor OutlineColour(Outline outline, Graphic g)
+    {
+        var c = outline.EffectColor;
+        if (outline.UseGraphicAlpha) c.A *= g.EffectiveAlpha;
+        return WorldOverlays.ToRaylib(c);
+    }
+
+    private static float ScaleFactorOf(Graphic g) => g.Canvas is { } canvas ? canvas.ScaleFactor : 1f;
+}
