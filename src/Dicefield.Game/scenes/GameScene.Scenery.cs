@@ -8,8 +8,19 @@ namespace Dicefield.Game;
 // the largest board of all (12 × 12 units around the origin), so that nothing hides a pixel. World units; props carry no colliders.
 public sealed partial class GameScene
 {
-    /// <summary>How far back the boards reach, with a margin: the meadow's layouts are at most two areas deep, the others three.</summary>
-    private const float ShallowBoardBack = 4.6f, DeepBoardBack = 6.6f;
+    /// <summary>
+    /// How far from the centre line the boards of the layouts in <paramref name="layouts"/> reach to the back
+    /// (and to the front), with a margin: props of an environment stay behind that line or beside the boards.
+    /// </summary>
+    private static float BoardBack(MinMaxInt layouts) =>
+        LevelTable.Levels
+            .Where((_, i) => i + 1 >= layouts.min && i + 1 <= layouts.max)
+            .Select(l => (l.AreaColumns * LevelTable.AreaSize.Z + (l.AreaColumns + 1) * BoardLibrary.WallWidth) / 2f)
+            .DefaultIfEmpty(LargestBoardHalf)
+            .Max() + 0.7f;
+
+    /// <summary>Half the side of the largest board: three areas and four walls.</summary>
+    private const float LargestBoardHalf = (3 * 3.6f + 4 * BoardLibrary.WallWidth) / 2f;
 
     /// <summary>Height of the ground's surface: just under the areas' bases.</summary>
     private const float GroundY = -0.45f;
@@ -180,53 +191,53 @@ public sealed partial class GameScene
     // ---- environments -------------------------------------------------------------------------------------
 
     /// <summary>Green grass with round trees, bushes, rocks and flowers.</summary>
-    private static (SceneObject Root, SceneObject Ground) Meadow()
+    private static (SceneObject Root, SceneObject Ground) Meadow(float back)
     {
         var root = new SceneObject("Meadow");
         var rng = new Random(101);
         var leaves = new[] { new Color(0.30f, 0.62f, 0.30f), new Color(0.38f, 0.70f, 0.32f), new Color(0.24f, 0.55f, 0.34f) };
         var petals = new[] { new Color(1f, 0.85f, 0.25f), new Color(0.98f, 0.98f, 0.98f), new Color(0.92f, 0.45f, 0.70f) };
-        foreach (var p in ScatterPoints(rng, 14, ShallowBoardBack)) Tree(root.Transform, p, Size(rng, 0.9f, 1.4f), leaves[rng.Next(leaves.Length)]);
-        foreach (var p in ScatterPoints(rng, 12, ShallowBoardBack)) Bush(root.Transform, p, Size(rng, 0.7f, 1.2f), leaves[rng.Next(leaves.Length)], Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 8, ShallowBoardBack)) Rock(root.Transform, p, Size(rng, 0.6f, 1.1f), Stone, Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 24, ShallowBoardBack, maxHalfWidth: 11f, maxZ: 12f)) Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
-        // Low flowers in front of these shallow boards, beside the throw points, where the smallest boards' view reaches.
-        for (int i = 0; i < 14; i++)
+        foreach (var p in ScatterPoints(rng, 14, back)) Tree(root.Transform, p, Size(rng, 0.9f, 1.4f), leaves[rng.Next(leaves.Length)]);
+        foreach (var p in ScatterPoints(rng, 12, back)) Bush(root.Transform, p, Size(rng, 0.7f, 1.2f), leaves[rng.Next(leaves.Length)], Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, back)) Rock(root.Transform, p, Size(rng, 0.6f, 1.1f), Stone, Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 24, back, maxHalfWidth: 11f, maxZ: 12f)) Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
+        // Low flowers in front of shallow boards, beside the throw points, where the smallest boards' view reaches.
+        for (int i = 0; i < 14 && back < 7f; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            var p = new Vector3(side * Size(rng, 3.4f, 5f), GroundY, Size(rng, -7.2f, -4.6f));
+            var p = new Vector3(side * Size(rng, 3.4f, 5f), GroundY, Size(rng, -7.2f, -back));
             Flower(root.Transform, p, petals[rng.Next(petals.Length)]);
         }
         return (root, Ground("MeadowGround", new Color(0.47f, 0.74f, 0.36f)));
     }
 
     /// <summary>Sand, the sea behind the board, palms, umbrellas with towels, and beach balls.</summary>
-    private static (SceneObject Root, SceneObject Ground) Beach()
+    private static (SceneObject Root, SceneObject Ground) Beach(float back)
     {
         var root = new SceneObject("Beach");
         var rng = new Random(202);
         var sea = Prop(root.Transform, "Sea", Mesh.GetPrimitive(PrimitiveType.Plane), new Color(0.22f, 0.72f, 0.80f), new Vector3(0f, GroundY + 0.02f, 38f), new Vector3(9f, 1f, 5f));
         sea.GetComponent<MeshRenderer>()!.CastShadows = false;
         Prop(root.Transform, "Foam", LowPoly.Block, new Color(0.92f, 0.97f, 0.98f), new Vector3(0f, GroundY + 0.03f, 13.2f), new Vector3(90f, 0.02f, 0.5f));
-        foreach (var p in ScatterPoints(rng, 10, DeepBoardBack, maxZ: 12f)) Palm(root.Transform, p, Size(rng, 0.9f, 1.3f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 10, back, maxZ: 12f)) Palm(root.Transform, p, Size(rng, 0.9f, 1.3f), Yaw(rng));
         var canopies = new[] { new Color(0.95f, 0.40f, 0.60f), new Color(1f, 0.90f, 0.30f), new Color(0.98f, 0.98f, 0.98f), new Color(0.55f, 0.85f, 0.45f) };
-        foreach (var p in ScatterPoints(rng, 6, DeepBoardBack, maxZ: 11f)) Umbrella(root.Transform, p, canopies[rng.Next(canopies.Length)]);
-        foreach (var p in ScatterPoints(rng, 6, DeepBoardBack, maxZ: 11f))
+        foreach (var p in ScatterPoints(rng, 6, back, maxZ: 11f)) Umbrella(root.Transform, p, canopies[rng.Next(canopies.Length)]);
+        foreach (var p in ScatterPoints(rng, 6, back, maxZ: 11f))
             Prop(root.Transform, "BeachBall", LowPoly.Ball, canopies[rng.Next(canopies.Length)], p + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f));
-        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack, maxZ: 12f)) Rock(root.Transform, p, Size(rng, 0.4f, 0.8f), new Color(0.80f, 0.74f, 0.62f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, back, maxZ: 12f)) Rock(root.Transform, p, Size(rng, 0.4f, 0.8f), new Color(0.80f, 0.74f, 0.62f), Yaw(rng));
         return (root, Ground("BeachGround", new Color(0.95f, 0.86f, 0.62f)));
     }
 
     /// <summary>Snow with frosted pines, snowmen and blocks of ice.</summary>
-    private static (SceneObject Root, SceneObject Ground) Snow()
+    private static (SceneObject Root, SceneObject Ground) Snow(float back)
     {
         var root = new SceneObject("Snow");
         var rng = new Random(303);
-        foreach (var p in ScatterPoints(rng, 16, DeepBoardBack)) Pine(root.Transform, p, Size(rng, 0.9f, 1.5f), snowy: true);
-        foreach (var p in ScatterPoints(rng, 4, DeepBoardBack, maxZ: 12f)) Snowman(root.Transform, p, 180f + Size(rng, -30f, 30f));
-        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack))
+        foreach (var p in ScatterPoints(rng, 16, back)) Pine(root.Transform, p, Size(rng, 0.9f, 1.5f), snowy: true);
+        foreach (var p in ScatterPoints(rng, 4, back, maxZ: 12f)) Snowman(root.Transform, p, 180f + Size(rng, -30f, 30f));
+        foreach (var p in ScatterPoints(rng, 8, back))
             Prop(root.Transform, "Ice", LowPoly.Block, new Color(0.70f, 0.88f, 0.96f), p + new Vector3(0f, 0.35f, 0f), new Vector3(Size(rng, 0.6f, 1.2f), 0.7f, Size(rng, 0.6f, 1.2f)), Yaw(rng));
-        foreach (var p in ScatterPoints(rng, 8, DeepBoardBack)) Rock(root.Transform, p, Size(rng, 0.6f, 1.0f), new Color(0.55f, 0.58f, 0.64f), Yaw(rng));
+        foreach (var p in ScatterPoints(rng, 8, back)) Rock(root.Transform, p, Size(rng, 0.6f, 1.0f), new Color(0.55f, 0.58f, 0.64f), Yaw(rng));
         return (root, Ground("SnowGround", new Color(0.92f, 0.95f, 0.99f)));
     }
 

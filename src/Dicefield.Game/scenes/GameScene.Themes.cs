@@ -26,9 +26,9 @@ public sealed partial class GameScene
     private static void MakeThemes(Hud hud)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
-        foreach (var (build, layouts) in new (Func<(SceneObject, SceneObject)>, MinMaxInt)[] { (Meadow, MeadowLayouts), (Beach, BeachLayouts), (Snow, SnowLayouts) })
+        foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (Meadow, MeadowLayouts), (Beach, BeachLayouts), (Snow, SnowLayouts) })
         {
-            var (root, ground) = build();
+            var (root, ground) = build(BoardBack(layouts));
             env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground } });
         }
 
