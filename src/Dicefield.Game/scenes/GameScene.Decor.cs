@@ -10,7 +10,7 @@ namespace Dicefield.Game;
 public sealed partial class GameScene
 {
     /// <summary>Height of the ground the decorations stand on: just under the areas' bases.</summary>
-    public const float DecorGroundY = -0.45f;
+    public const float DecorGroundY = GroundY;
 
     /// <summary>Degrees the camera starts wider than the level's view.</summary>
     public const float ZoomInDegrees = 8f;
@@ -30,11 +30,34 @@ public sealed partial class GameScene
         layout._KeepClear = new List<Vector3> { PlayerThrowPoint, OpponentThrowPoint, PlayerRestingPoint, OpponentRestingPoint };
         var root = layout.Transform;
 
-        layout._Spots.Add(new DecorSpot { _Group = Windmill(root), _Place = DecorPlace.Behind, _ScreenX = 0.15f, _Height = 3.4f, _Radius = 1.5f });
-        layout._Spots.Add(new DecorSpot { _Group = Cloud(root, "Cloud", 2.3f, 0.20f, 9f, 0f), _Place = DecorPlace.Behind, _ScreenX = 0.70f, _Height = 3.2f, _Radius = 1.4f, _StayOnScreen = false });
-        layout._Spots.Add(new DecorSpot { _Group = Cloud(root, "SmallCloud", 1.7f, 0.27f, 11f, 2.5f), _Place = DecorPlace.Behind, _ScreenX = 0.40f, _Height = 2.4f, _Radius = 1.0f, _StayOnScreen = false });
-        layout._Spots.Add(new DecorSpot { _Group = Flock(root), _Place = DecorPlace.Behind, _ScreenX = 0.5f, _Height = 2.7f, _Radius = 1.7f, _StayOnScreen = false });
-        layout._Spots.Add(new DecorSpot { _Group = Pond(root), _Place = DecorPlace.Front, _ScreenX = 0.5f, _Height = 0.9f, _Radius = 1.6f });
+        // Sizes at scale 1, world units: height above the ground, half width and half depth, moving parts included.
+        // The flock and the clouds travel sideways and may leave the screen; the mill and the flock are not
+        // shrunk below half size (too small to read), they are left out instead.
+        layout._Spots.Add(new DecorSpot
+        {
+            _Group = Windmill(root), _Place = DecorPlace.Behind, _ScreenX = 0.15f,
+            _Height = 3.4f, _HalfWidth = 1.5f, _HalfDepth = 1.15f, _SmallestScale = 0.55f,
+        });
+        layout._Spots.Add(new DecorSpot
+        {
+            _Group = Cloud(root, "Cloud", 2.3f, 0.20f, 9f, 0f), _Place = DecorPlace.Behind, _ScreenX = 0.70f,
+            _Height = 3.2f, _HalfWidth = 1.4f, _HalfDepth = 0.5f, _StayOnScreen = false,
+        });
+        layout._Spots.Add(new DecorSpot
+        {
+            _Group = Cloud(root, "SmallCloud", 1.7f, 0.27f, 11f, 2.5f), _Place = DecorPlace.Behind, _ScreenX = 0.40f,
+            _Height = 2.4f, _HalfWidth = 1.0f, _HalfDepth = 0.45f, _StayOnScreen = false,
+        });
+        layout._Spots.Add(new DecorSpot
+        {
+            _Group = Flock(root), _Place = DecorPlace.Behind, _ScreenX = 0.5f,
+            _Height = 2.7f, _HalfWidth = 1.2f, _HalfDepth = 1.4f, _SmallestScale = 0.5f, _StayOnScreen = false,
+        });
+        layout._Spots.Add(new DecorSpot
+        {
+            _Group = Pond(root), _Place = DecorPlace.Front, _ScreenX = 0.5f,
+            _Height = 0.9f, _HalfWidth = 1.65f, _HalfDepth = 1.25f,
+        });
 
         // The camera eases onto the level's view; the controller waits, off, until the level has chosen it.
         var controller = camera.SceneObject.AddComponent<CameraController>();
@@ -53,15 +76,16 @@ public sealed partial class GameScene
     private static SceneObject Windmill(Transform parent)
     {
         var mill = DecorGroup(parent, "Windmill");
-        DecorPart(mill, "Tower", PrimitiveType.Cylinder, MillWhite, new Vector3(0f, 1.1f, 0f), new Vector3(1f, 1.1f, 1f));
-        DecorPart(mill, "Cap", PrimitiveType.Sphere, MillRoof, new Vector3(0f, 2.2f, 0f), new Vector3(1.15f, 0.7f, 1.15f));
-        DecorPart(mill, "Door", PrimitiveType.Cube, DecorWood, new Vector3(0f, 0.35f, -0.48f), new Vector3(0.34f, 0.62f, 0.06f));
-        DecorPart(mill, "Window", PrimitiveType.Cube, DecorWood, new Vector3(0f, 1.3f, -0.49f), new Vector3(0.22f, 0.22f, 0.04f));
+        // The tower stands a little behind the group's centre, so that the sails in front of it are in the footprint.
+        DecorPart(mill, "Tower", PrimitiveType.Cylinder, MillWhite, new Vector3(0f, 1.1f, 0.5f), new Vector3(1f, 1.1f, 1f));
+        DecorPart(mill, "Cap", LowPoly.Cone, MillRoof, new Vector3(0f, 2.55f, 0.5f), new Vector3(1.3f, 0.9f, 1.3f));
+        DecorPart(mill, "Door", PrimitiveType.Cube, DecorWood, new Vector3(0f, 0.35f, 0.02f), new Vector3(0.34f, 0.62f, 0.06f));
+        DecorPart(mill, "Window", PrimitiveType.Cube, DecorWood, new Vector3(0f, 1.3f, 0.01f), new Vector3(0.22f, 0.22f, 0.04f));
 
         // The sails face the camera more than a real mill's would (their axle tipped down at it), so that their
         // turn reads from above instead of edge-on.
         var axle = new SceneObject("Axle", mill.Transform);
-        axle.Transform.LocalPosition = new Vector3(0f, 1.95f, -0.8f);
+        axle.Transform.LocalPosition = new Vector3(0f, 1.95f, -0.3f);
         axle.Transform.LocalRotation = MathUtil.FromEuler(35f, 0f, 0f);
         DecorPart(axle, "Hub", PrimitiveType.Sphere, DecorWood, Vector3.Zero, new Vector3(0.28f));
         var sails = new SceneObject("Sails", axle.Transform);
@@ -116,7 +140,7 @@ public sealed partial class GameScene
         fly._Steps.Add(new AnimateObj.AnimStep { _Ease = Ease.Linear, time = 12f, pos = to });
         fly._Steps.Add(new AnimateObj.AnimStep { _Ease = Ease.Linear, time = 4f, pos = to });
 
-        var places = new[] { new Vector3(0.6f, 0f, 0f), new Vector3(-0.6f, 0.12f, 0.85f), new Vector3(-0.6f, -0.1f, -0.85f) };
+        var places = new[] { new Vector3(0.6f, 0f, 0f), new Vector3(-0.6f, 0.12f, 0.55f), new Vector3(-0.6f, -0.1f, -0.55f) };
         for (int i = 0; i < places.Length; i++) Bird(flight.Transform, places[i], i * 0.21f);
         return group;
     }
@@ -319,13 +343,16 @@ public sealed partial class GameScene
         return o;
     }
 
-    private static MeshRenderer DecorPart(SceneObject parent, string name, PrimitiveType kind, Color colour, Vector3 position, Vector3 scale)
+    private static MeshRenderer DecorPart(SceneObject parent, string name, PrimitiveType kind, Color colour, Vector3 position, Vector3 scale) =>
+        DecorPart(parent, name, Mesh.GetPrimitive(kind), colour, position, scale);
+
+    private static MeshRenderer DecorPart(SceneObject parent, string name, Mesh mesh, Color colour, Vector3 position, Vector3 scale)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = scale;
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.GetPrimitive(kind);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = DecorPaint(colour);
         renderer.CastShadows = false;
         return renderer;

@@ -18,7 +18,7 @@ public sealed class DecorLayoutTests : IDisposable
 
     private DecorSpot Spot(DecorPlace place, float height, float radius, float screenX = 0.5f) => new()
     {
-        _Place = place, _Height = height, _Radius = radius, _ScreenX = screenX,
+        _Place = place, _Height = height, _HalfWidth = radius, _HalfDepth = radius, _ScreenX = screenX,
     };
 
     private void Compose(bool withBoard, params DecorSpot[] spots)
@@ -87,7 +87,7 @@ public sealed class DecorLayoutTests : IDisposable
         Compose(withBoard: true, Spot(DecorPlace.Behind, 4f, 1f));
         var spot = layout._Spots[0];
         Assert.True(spot._Group!.ActiveSelf);
-        Assert.InRange(spot.scale, layout._SmallestScale, 0.99f);
+        Assert.InRange(spot.scale, spot._SmallestScale, 0.99f);
         var at = spot._Group.Transform.Position;
         float top = Row(at + new Vector3(0f, 4f, 1f) * spot.scale);
         float strip = 960f * (1f - layout._HudShare);
@@ -123,7 +123,7 @@ public sealed class DecorLayoutTests : IDisposable
         var spot = layout._Spots[0];
         Assert.Equal(shown, spot._Group!.ActiveSelf);
         if (!shown) return;
-        float edge = MathF.Abs(spot._Group.Transform.Position.X) + spot._Radius * spot.scale;
+        float edge = MathF.Abs(spot._Group.Transform.Position.X) + spot._HalfWidth * spot.scale;
         Assert.True(edge + layout._Clearance <= pointX, $"edge at {edge}");
         // Between the board's near edge and the bottom of the screen.
         Assert.InRange(Row(spot._Group.Transform.Position), 0f, Row(new Vector3(0f, -0.3f, -6f)));

@@ -49,10 +49,12 @@ public class GameDecorTests
     [InlineData(6, true)]
     [InlineData(9, true)]
     [InlineData(12, true)]
-    public void EveryDecoration_IsShown_AndStaysOffTheBoardAndBelowTheHud_WhileItMoves(int level, bool tutorialDone)
+    public void TheDecorations_StayOffTheBoardAndBelowTheHud_WhileTheyMove(int level, bool tutorialDone)
     {
         using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone);
-        Assert.All(Groups, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        // The pond and the clouds find room on every board; a group without room stays hidden throughout.
+        Assert.All(new[] { "Pond", "Cloud", "SmallCloud" }, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        var hidden = Groups.Where(name => !Part(g, name).ActiveSelf).ToList();
         float hud = HudBottom(g);
         // Sampled through the zoom at the start and a whole flight of the flock.
         for (int sample = 0; sample < 40; sample++)
@@ -67,6 +69,19 @@ public class GameDecorTests
             }
             g.Seconds(0.4f);
         }
+        Assert.All(hidden, name => Assert.False(Part(g, name).ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void OnBoardsWithRoomBehindThem_EveryGroupIsShown(int level)
+    {
+        using var g = new GameFixture(level);
+        Assert.All(Groups, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        Assert.All(g.Host.Scene.FindFirst<DecorLayout>()!._Spots, s => Assert.InRange(s.scale, s._SmallestScale, 1f));
     }
 
     [Fact]

@@ -26,8 +26,14 @@ public sealed class DecorSpot
     /// <summary>Highest point above the base, moving parts included.</summary>
     public float _Height = 1f;
 
-    /// <summary>Half the footprint's width and depth.</summary>
-    public float _Radius = 1f;
+    /// <summary>Half the footprint's width (across the screen).</summary>
+    public float _HalfWidth = 1f;
+
+    /// <summary>Half the footprint's depth (towards and away from the camera).</summary>
+    public float _HalfDepth = 1f;
+
+    /// <summary>The smallest it may be shrunk to where the room is tight; with less room it stays hidden.</summary>
+    public float _SmallestScale = 0.35f;
 
     /// <summary>False for a group that travels across the whole screen and may leave it at the sides (a flock).</summary>
     public bool _StayOnScreen = true;
@@ -39,7 +45,7 @@ public sealed class DecorSpot
 /// <summary>
 /// Puts the scenery's moving decorations where a player sees them and where they never hide the board: once
 /// the level's board is built, each group is measured on screen against the board and the HUD strip and set
-/// down behind the board or below it, shrunk (down to <see cref="_SmallestScale"/>) where the room is tight.
+/// down behind the board or below it, shrunk (down to its own smallest scale) where the room is tight.
 /// The groups are inactive until placed, so their motion starts where it is seen; a group with no room stays
 /// hidden. Every board is a different size and has its own field of view, so this is done per level.
 /// </summary>
@@ -65,8 +71,6 @@ public sealed class DecorLayout : Component
 
     /// <summary>Sideways gap kept to each point of <see cref="_KeepClear"/>, world units.</summary>
     public float _Clearance = 0.75f;
-
-    public float _SmallestScale = 0.35f;
 
     public bool placed;
 
@@ -116,7 +120,7 @@ public sealed class DecorLayout : Component
             {
                 if (spot._Group.IsMissing()) continue;
                 spot.scale = 0f;
-                for (float s = 1f; s >= _SmallestScale - 1e-4f; s -= 0.05f)
+                for (float s = 1f; s >= spot._SmallestScale - 1e-4f; s -= 0.05f)
                 {
                     if (!TryPlace(cam, spot, s, boardBottom - margin, boardTop + margin, hudBottom - margin, margin, out var at)) continue;
                     spot._Group.Transform.Position = at;
@@ -171,29 +175,29 @@ public sealed class DecorLayout : Component
     {
         at = default;
         var size = cam.PixelSize;
-        float r = spot._Radius * s, h = spot._Height * s;
+        float w = spot._HalfWidth * s, d = spot._HalfDepth * s, h = spot._Height * s;
         float x = spot._ScreenX * size.X;
         if (spot._Place == DecorPlace.Behind)
         {
             // The footprint's near edge on the band's lower edge; its top, at the far side, under the strip.
             if (!OnGround(cam, new Vector2(x, aboveBoard), out var nearEdge)) return false;
-            at = nearEdge + new Vector3(0f, 0f, r);
-            if (!Below(cam, at + new Vector3(0f, h, r), belowHud)) return false;
+            at = nearEdge + new Vector3(0f, 0f, d);
+            if (!Below(cam, at + new Vector3(0f, h, d), belowHud)) return false;
         }
         else
         {
             // Halfway between the board's near edge and the screen's bottom, on the ground.
             if (!OnGround(cam, new Vector2(x, belowBoard), out var far) || !OnGround(cam, new Vector2(x, margin), out var near)) return false;
             at = (far + near) * 0.5f;
-            if (!Below(cam, at + new Vector3(0f, h, r), belowBoard)) return false;
-            if (Screen(cam, at - new Vector3(0f, 0f, r)).Y < margin) return false;
+            if (!Below(cam, at + new Vector3(0f, h, d), belowBoard)) return false;
+            if (Screen(cam, at - new Vector3(0f, 0f, d)).Y < margin) return false;
             foreach (var p in _KeepClear)
-                if (MathF.Abs(p.X - at.X) < r + _Clearance) return false;
+                if (MathF.Abs(p.X - at.X) < w + _Clearance) return false;
         }
         if (!spot._StayOnScreen) return true;
         // Both sides on screen, at the near edge, where the view is narrowest.
-        float left = Screen(cam, at + new Vector3(-r, 0f, -r)).X;
-        float right = Screen(cam, at + new Vector3(r, 0f, -r)).X;
+        float left = Screen(cam, at + new Vector3(-w, 0f, -d)).X;
+        float right = Screen(cam, at + new Vector3(w, 0f, -d)).X;
         return left >= margin && right <= size.X - margin;
     }
 
