@@ -71,13 +71,17 @@ public sealed class PlaygroundScene : SceneDefinition
         ground.SceneObject.Tag = "Ground";
         ground.SceneObject.AddComponent<BoxCollider>();
 
-        // A strip whose stripes scroll with the clock.
-        var stripes = new Texture2D(8, 8, Color.White, "Stripes") { FilterMode = TextureFilterMode.Point };
+        // A stream whose bands of light and deeper water flow with the clock: the texture repeats every 2 units
+        // along it (a stretched one would show four long blocks of colour).
+        var stripes = new Texture2D(8, 8, new Color(0.36f, 0.66f, 0.92f), "Stripes") { FilterMode = TextureFilterMode.Point };
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++)
-                if ((y / 2) % 2 == 0) stripes.SetPixel(x, y, new Color(0.55f, 0.8f, 0.95f));
+                if ((y / 2) % 2 == 0) stripes.SetPixel(x, y, new Color(0.62f, 0.86f, 0.98f));
         stripes.Apply();
         var strip = Block("Stream", null, new Vector3(-7.5f, 0.01f, 4f), new Vector3(1.6f, 0.02f, 30f), Color.White);
+        var tiled = Mesh.CreateBox(Vector3.One);
+        tiled.Uvs = tiled.Uvs.Select(uv => new Vector2(uv.X, uv.Y * 15f)).ToArray();
+        strip.Mesh = tiled;
         strip.SharedMaterial!.MainTexture = stripes;
         var flow = strip.SceneObject.AddComponent<TileAnimation>();
         flow._MeshRend = strip;
@@ -101,14 +105,16 @@ public sealed class PlaygroundScene : SceneDefinition
         Renderer(pouchObj, PrimitiveType.Sphere, Wood);
         pouchObj.AddComponent<SphereCollider>().Radius = 0.75f; // a generous grip: 0.525 world units
         var pouch = pouchObj.AddComponent<DragObject>();
-        pouch._XConstraints = new MinMaxFloat(-1.5f, 1.5f);
-        pouch._YConstraints = new MinMaxFloat(0.9f, 2.6f);
+        // The aim turns 40° per unit the pouch moves: a full pull down (0.45) lifts the shot 18°, a full pull
+        // sideways turns it 12°, so that any pull a hand makes sends the ball into the wall, 14 units away.
+        pouch._XConstraints = new MinMaxFloat(-0.3f, 0.3f);
+        pouch._YConstraints = new MinMaxFloat(1.45f, 2.6f);
 
         var aimer = new SceneObject("Aimer", root.Transform);
         aimer.Transform.Position = new Vector3(0f, 2.1f, z + 0.3f);
         aimer.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var fire = aimer.AddComponent<PlayerFire>();
-        fire.fireStrength = 1000f; // × 0.02 s = 20 units per second, the launch speed of a unit-mass ball
+        fire.fireStrength = 750f; // × 0.02 s = 15 units per second, the launch speed of a unit-mass ball
         fire.nextColor = Orange;
 
         var path = new SceneObject("Path preview", root.Transform);
@@ -140,7 +146,7 @@ public sealed class PlaygroundScene : SceneDefinition
         manager.rightAnchor = right;
         manager.ObjectHolder = pouchObj.Transform;
         manager.aimer = aimer.Transform;
-        manager.speed = 20f;
+        manager.speed = 15f;
         manager.lines = new[] { Band(root.Transform, "Band L"), Band(root.Transform, "Band R") };
         return pouch;
     }
@@ -482,6 +488,8 @@ public sealed class PlaygroundScene : SceneDefinition
             tabs._Names.Add(name);
         }
         row.DeselectAll();
+        // The group starts out blue: its tab shows as chosen.
+        tabs.Select(Array.FindIndex(PaintColours, c => c.Name == "Blue"));
         return tabs;
     }
 
