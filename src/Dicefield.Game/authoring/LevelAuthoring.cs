@@ -26,8 +26,8 @@ public static class LevelAuthoring
         try
         {
             var outcomes = new List<Outcome>();
-            foreach (var spec in LevelTable.Levels)
-                outcomes.Add(BuildLevel(spec, Path.Combine(folder, spec.FileName), documents));
+            foreach (var plan in LevelTable.Levels)
+                outcomes.Add(BuildLevel(plan, Path.Combine(folder, plan.FileName), documents));
             return outcomes;
         }
         finally
@@ -38,11 +38,11 @@ public static class LevelAuthoring
     }
 
     /// <summary>Builds one level document at <paramref name="path"/>.</summary>
-    public static Outcome BuildLevel(LevelSpec spec, string path, LevelDocuments documents)
+    public static Outcome BuildLevel(LevelPlan plan, string path, LevelDocuments documents)
     {
         bool exists = File.Exists(path);
-        var level = exists ? documents.ReadLevel(path) : Seed(spec, documents.Library);
-        Apply(spec, level, documents.Library);
+        var level = exists ? documents.ReadLevel(path) : Seed(plan, documents.Library);
+        Apply(plan, level, documents.Library);
 
         var creator = level.GetComponent<LevelCreator>()!;
         // A new area is first laid out from the template's position, a rebuilt one from its place on the board;
@@ -50,19 +50,19 @@ public static class LevelAuthoring
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
 
-        var text = documents.Write(level, spec.FileName);
+        var text = documents.Write(level, plan.FileName);
         var bytes = Encoding.UTF8.GetBytes(text);
         bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         // The writer saves atomically: a build that is stopped half-way never leaves a torn document.
         if (changed) documents.Writer.WriteFile(path, level);
         Component.DestroyImmediate(level);
-        return new Outcome(spec.FileName, !exists, changed);
+        return new Outcome(plan.FileName, !exists, changed);
     }
 
     /// <summary>A new level template: a root with the level's description and board builder.</summary>
-    public static SceneObject Seed(LevelSpec spec, BoardLibrary library)
+    public static SceneObject Seed(LevelPlan plan, BoardLibrary library)
     {
-        var root = SceneObject.CreateTemplate("Level_" + spec.FileName.Replace("level_", "").Replace(".json", ""));
+        var root = SceneObject.CreateTemplate("Level_" + plan.FileName.Replace("level_", "").Replace(".json", ""));
         var info = root.AddComponent<LevelDetailScript>();
         var creator = root.AddComponent<LevelCreator>();
         info._LevelCreator = creator;
@@ -70,31 +70,31 @@ public static class LevelAuthoring
     }
 
     /// <summary>Writes the table's values into the level's description and builder.</summary>
-    public static void Apply(LevelSpec spec, SceneObject level, BoardLibrary library)
+    public static void Apply(LevelPlan plan, SceneObject level, BoardLibrary library)
     {
         var info = level.GetComponent<LevelDetailScript>()
             ?? throw new InvalidOperationException($"'{level.Name}' has no LevelDetailScript.");
         var creator = level.GetComponent<LevelCreator>()
             ?? throw new InvalidOperationException($"'{level.Name}' has no LevelCreator.");
 
-        info._Name = spec.Name;
-        info._AIDifficulty = spec.AIDifficulty;
-        info._UserCountry = spec.UserCountry;
-        info._EnemyCountry = spec.EnemyCountry;
-        info._NumOfMultipliers = spec.NumOfMultipliers;
-        info._MultiplierValues = spec.MultiplierValues;
+        info._Name = plan.Name;
+        info._AIDifficulty = plan.AIDifficulty;
+        info._UserCountry = plan.UserCountry;
+        info._EnemyCountry = plan.EnemyCountry;
+        info._NumOfMultipliers = plan.NumOfMultipliers;
+        info._MultiplierValues = plan.MultiplierValues;
         info._MultiplierDuration = new MinMaxFloat(0f, 0f);
-        info._MultiplierSizes = spec.MultiplierSizes;
+        info._MultiplierSizes = plan.MultiplierSizes;
         info._LevelCreator = creator;
 
         creator.ExecuteInEditTime = true;
         creator.AreaUnitTemplate = library.AreaTemplate;
         creator.PixelTemplate = library.PixelTemplate;
         creator.WallTemplate = library.WallTemplate;
-        creator.AreaRowCount = spec.AreaRows;
-        creator.AreaColumnCount = spec.AreaColumns;
-        creator.CaptureAreasInfo = Enumerable.Range(0, spec.AreaCount)
-            .Select(i => new CaptureAreaInfo(spec.PixelsPerSide(i), spec.PixelsPerSide(i), LevelTable.AreaSize))
+        creator.AreaRowCount = plan.AreaRows;
+        creator.AreaColumnCount = plan.AreaColumns;
+        creator.CaptureAreasInfo = Enumerable.Range(0, plan.AreaCount)
+            .Select(i => new CaptureAreaInfo(plan.PixelsPerSide(i), plan.PixelsPerSide(i), LevelTable.AreaSize))
             .ToList();
     }
 }

@@ -39,8 +39,8 @@ public sealed class LevelDocuments
     public List<Transform> ReadAll(string folder)
     {
         var levels = new List<Transform>();
-        foreach (var spec in LevelTable.Levels)
-            levels.Add(ReadLevel(Path.Combine(folder, spec.FileName)).Transform);
+        foreach (var plan in LevelTable.Levels)
+            levels.Add(ReadLevel(Path.Combine(folder, plan.FileName)).Transform);
         return levels;
     }
 

@@ -21,10 +21,10 @@ public sealed partial class GameScene : SceneDefinition
     public const float PlayerWaitAfterThrow = 2.2f;
 
     /// <summary>The opponent's cool-down after a throw, seconds.</summary>
-    public const float OpponentWaitAfterThrow = 1.6f;
+    public const float OpponentWaitAfterThrow = 1.5f;
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
-    public static readonly MinMaxFloat OpponentPause = new(1.0f, 1.6f);
+    public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
 
     /// <summary>Spin of a throw (rad/s per axis as an instant change; the opponent's first spin is a torque).</summary>
     public static readonly MinMaxFloat PlayerTorque = new(5f, 9f);
@@ -197,7 +197,7 @@ public sealed partial class GameScene : SceneDefinition
     /// The vertical field of view, whole degrees, at which <paramref name="level"/>'s board and both throw
     /// points fit the screen with a margin, the board filling most of the width; 0 keeps the camera's own.
     /// </summary>
-    public static int FieldOfViewFor(Camera camera, LevelSpec level)
+    public static int FieldOfViewFor(Camera camera, LevelPlan level)
     {
         float halfX = (level.AreaRows * LevelTable.AreaSize.X + (level.AreaRows + 1) * BoardLibrary.WallWidth) / 2f;
         float halfZ = (level.AreaColumns * LevelTable.AreaSize.Z + (level.AreaColumns + 1) * BoardLibrary.WallWidth) / 2f;

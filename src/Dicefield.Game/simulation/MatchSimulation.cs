@@ -52,17 +52,18 @@ public static class MatchSimulation
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Plays <paramref name="matches"/> matches of level number <paramref name="level"/>; match i draws from seed <paramref name="seed"/> + i.</summary>
-    public static SimulationReport Run(int level, int matches, int seed = 1, GameScene? scene = null, float maxSeconds = 900f)
+    /// <param name="focus">The bot's <see cref="PlayerBot.Focus"/>: 1 plays every throw at its best area, lower values play more casually.</param>
+    public static SimulationReport Run(int level, int matches, int seed = 1, GameScene? scene = null, float maxSeconds = 900f, float focus = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         scene ??= new GameScene();
         var records = new List<MatchRecord>(matches);
-        for (int i = 0; i < matches; i++) records.Add(PlayOne(level, seed + i, scene, maxSeconds));
+        for (int i = 0; i < matches; i++) records.Add(PlayOne(level, seed + i, scene, maxSeconds, focus));
         return new SimulationReport(level, records);
     }
 
     /// <summary>One match of level number <paramref name="level"/> on a fresh headless host.</summary>
-    public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f)
+    public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f, float focus = 1f)
     {
         var logLevel = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
@@ -72,6 +73,7 @@ public static class MatchSimulation
             Settings.SetInt(DataStrings._Level, level);
             host.Load(scene);
             var bot = PlayerBot.Attach();
+            bot.Focus = focus;
             float start = host.Clock.GameTime;
             int maxFrames = (int)(maxSeconds / FrameTime);
             bool over = host.RunUntil(() => GameController.Instance is { } gc && gc._State != GameState.Gameplay, maxFrames, FrameTime);

@@ -22,6 +22,9 @@ public sealed class PlayerBot : Component
     /// <summary>Range of the pause before each press once a throw is allowed, seconds of game time.</summary>
     public MinMaxFloat ReactionTime = new(0.4f, 1.0f);
 
+    /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused).</summary>
+    public float Focus = 1f;
+
     /// <summary>How far the aimed point may stray from the intended one, world units.</summary>
     public float AimSpread = 0.5f;
 
@@ -125,6 +128,13 @@ public sealed class PlayerBot : Component
             }
         }
         if (best == null) return false;
+        if (Focus < 1f && GameRandom.Value > Focus)
+        {
+            // A casual throw: any open area, at its centre.
+            var open = gc.captureAreas.Where(a => !a.IsMissing() && !a.Completed).ToList();
+            best = open[GameRandom.Range(0, open.Count)];
+            bestPad = null;
+        }
         var aim = bestPad != null ? bestPad.Position : best.Transform.Position;
         var offset = GameRandom.InsideUnitSphere * AimSpread;
         target = new Vector3(aim.X + offset.X, BoardLibrary.SurfaceHeight, aim.Z + offset.Z);

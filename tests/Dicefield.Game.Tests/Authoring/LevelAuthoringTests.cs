@@ -46,10 +46,10 @@ public sealed class LevelAuthoringTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         var docs = new LevelDocuments();
-        var spec = LevelTable.Levels[1];
-        var path = Path.Combine(folder, spec.FileName);
-        LevelAuthoring.BuildLevel(spec, path, docs);
-        var bigger = spec with { PixelGrid = new[] { spec.PixelsPerSide(0) + 1 }, AreaRows = spec.AreaRows + 1 };
+        var plan = LevelTable.Levels[1];
+        var path = Path.Combine(folder, plan.FileName);
+        LevelAuthoring.BuildLevel(plan, path, docs);
+        var bigger = plan with { PixelGrid = new[] { plan.PixelsPerSide(0) + 1 }, AreaRows = plan.AreaRows + 1 };
         var outcome = LevelAuthoring.BuildLevel(bigger, path, docs);
         Assert.True(outcome.Changed && !outcome.Created);
 
@@ -70,16 +70,16 @@ public sealed class LevelAuthoringTests : IDisposable
         Assert.Equal(LevelTable.Levels.Count, levels.Count);
         for (int i = 0; i < levels.Count; i++)
         {
-            var spec = LevelTable.Levels[i];
+            var plan = LevelTable.Levels[i];
             var level = levels[i];
             Assert.True(level.SceneObject.IsTemplate);
             var info = level.GetComponent<LevelDetailScript>()!;
-            Assert.Equal(spec.AIDifficulty, info._AIDifficulty);
+            Assert.Equal(plan.AIDifficulty, info._AIDifficulty);
             Assert.Same(level.GetComponent<LevelCreator>(), info._LevelCreator);
             var areas = info._LevelCreator!.AreasCreated;
-            Assert.Equal(spec.AreaCount, areas.Count);
+            Assert.Equal(plan.AreaCount, areas.Count);
             Assert.All(areas, a => Assert.Equal(GameController.CaptureAreaTag, a.SceneObject.Tag));
-            Assert.Equal(spec.TotalPixels, areas.Sum(a => a.PixelsCreated.Count));
+            Assert.Equal(plan.TotalPixels, areas.Sum(a => a.PixelsCreated.Count));
         }
         // Difficulty rises through the table, the tutorial has two areas and the last boards nine.
         Assert.Equal(2, LevelTable.Levels[0].AreaCount);

@@ -28,14 +28,14 @@ public class MatchControllerTests
     {
         using var g = new GameFixture(level: 5);
         var gc = g.Controller;
-        var spec = LevelTable.Levels[4];
+        var plan = LevelTable.Levels[4];
         var info = LevelManager.Instance!._CurrentLevelInfo!;
         Assert.Same(info.captureAreas, gc.captureAreas);
         Assert.Same(info.captureAreas, g.Opponent.captureAreas);
-        Assert.Equal(spec.AreaCount, gc.captureAreas.Count);
+        Assert.Equal(plan.AreaCount, gc.captureAreas.Count);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(spec.UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
-        Assert.Equal(spec.EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
+        Assert.Equal(plan.UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
+        Assert.Equal(plan.EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
         Assert.Equal("0", g.Ui._UserScoreText!.Text);
         Assert.Equal("5", g.Ui._CurrentLevelInProgress!.Text);
         Assert.Equal(GameScene.DiceSize / 2f, gc._DiceHalfExtents.X, 3);

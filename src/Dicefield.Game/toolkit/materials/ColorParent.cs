@@ -6,7 +6,7 @@ namespace Dicefield.Game;
 /// Paints every renderer under the object's active children with the material named <see cref="_Color"/>,
 /// 0.05 s of game time after its first frame. Renderers on this object itself are left alone.
 /// </summary>
-public sealed partial class ColorParent : Component
+public sealed class ColorParent : Component
 {
     /// <summary>The colour name to apply.</summary>
     public string _Color = "";
@@ -23,8 +23,7 @@ public sealed partial class ColorParent : Component
     /// <summary>Applies the named material. A name the table does not hold changes nothing.</summary>
     public void SetMat()
     {
-        var table = _MatStrings;
-        if (table == null) FindMatchTable(ref table);
+        var table = _MatStrings ?? MatchTable();
         var mat = table?.GetMaterialForName(_Color);
         if (mat == null) return;
         foreach (var child in Transform.Children.ToArray())
@@ -41,6 +40,9 @@ public sealed partial class ColorParent : Component
         }
     }
 
-    /// <summary>The match controller's table, where the match is part of the build.</summary>
-    partial void FindMatchTable(ref MaterialWithString? table);
+    private static MaterialWithString? MatchTable()
+    {
+        var controller = GameController.Instance;
+        return controller.IsMissing() ? null : controller._MatStrings;
+    }
 }
