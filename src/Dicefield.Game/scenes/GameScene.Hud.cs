@@ -3,161 +3,162 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-// The HUD of the game scene: the top strip with both sides' labels, counts and wait timers, the level number,
-// the tutorial hand, the outcome panels with their buttons, the leaderboard and the score-marker template.
+// The HUD of the game scene: the top strip (coin balance, level number, pause button, both sides' flags,
+// labels, counts and wait timers, the tug-of-war bar), the tap tutorial, the coin and score-marker templates
+// and the "UIPool" layer they fly in. The screens and the pause menu have files of their own.
 public sealed partial class GameScene
 {
-    /// <summary>What the rest of the scene wires to the HUD.</summary>
-    private sealed record Hud(UIManager Manager, Image PlayerTimer, Image OpponentTimer);
+    /// <summary>What the rest of the scene wires to the HUD; <see cref="Tinted"/> take the layout's UI colour.</summary>
+    private sealed record Hud(UIManager Manager, Image PlayerTimer, Image OpponentTimer, SoundManager Sound, List<Image> Tinted);
 
-    private static readonly Color PanelColour = new(0.13f, 0.16f, 0.24f, 0.92f);
-    private static readonly Color ButtonColour = new(0.30f, 0.78f, 0.42f);
-    private static readonly Color TextColour = new(1f, 1f, 1f);
+    /// <summary>Height of the top strip, canvas units; the board keeps below it.</summary>
+    public const float StripHeight = 270f;
+
+    /// <summary>Seconds a coin takes to fly into the HUD.</summary>
+    public const float CoinFlightTime = 0.6f;
 
     private static Hud MakeHud()
     {
+        var sound = MakeSound();
+
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchWidthOrHeight = 0f;
         var ui = canvasObj.AddComponent<UIManager>();
+        ui._CoinAnimateTime = CoinFlightTime;
         var board = canvasObj.AddComponent<FakeLeaderboard>();
         board._RankupDecrease = new MinMaxInt(20, 60);
+        var tinted = new List<Image>();
 
-        // Top strip: player on the left, opponent on the right, the level number between them.
-        var strip = Element<Image>(canvasObj, "TopStrip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 250f));
-        strip.Color = new Color(0.10f, 0.13f, 0.20f, 0.55f);
+        var strip = MakeTopStrip(canvasObj, ui, sound, out var playerTimer, out var opponentTimer);
+        tinted.Add(strip);
+        MakeTutorial(canvasObj, ui);
+
+        // Coins and score markers fly above the HUD and below the screens.
+        var effects = Cover<RectTransform>(canvasObj, "Effects");
+        canvasObj.Scene!.Pools.Create(UIManager.UIPool, effects.Transform);
+        ui._CoinAnimObj = CoinTemplate("Coin", 64f);
+        ui._3DCoinTemplate = CoinTemplate("PayoutCoin", 80f);
+        ui._ScoreAnim = ScoreMarkerTemplate();
+
+        MakeOutcomeScreens(canvasObj, ui, board, sound);
+        MakePauseMenu(canvasObj, ui, sound);
+        tinted.Add(MakeStartScreen(canvasObj, ui));
+        MakeFlash(canvasObj, ui);
+
+        var feeds = new SceneObject("HudFeeds");
+        feeds.AddComponent<BoardShareFeed>()._UIManager = ui;
+        feeds.AddComponent<AreaCoinReward>()._UIManager = ui;
+
+        return new Hud(ui, playerTimer, opponentTimer, sound, tinted);
+    }
+
+    private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
+    {
+        // Taller than it shows, so that only its lower corners are rounded on screen.
+        var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(1100f, StripHeight + 44f));
+        strip.Color = new Color(0.08f, 0.12f, 0.20f, 0.88f);
+        strip.CornerRadius = 44f;
+        // Only the buttons on the strip take the pointer; a press elsewhere on it is an ordinary press.
         strip.RaycastTarget = false;
 
-        ui._UserCountryText = Label(canvasObj, "PlayerSide", new Vector2(0f, 1f), new Vector2(200f, -50f), 44f, PlayerColour, "BLUE");
-        ui._UserScoreText = Label(canvasObj, "PlayerScore", new Vector2(0f, 1f), new Vector2(200f, -130f), 96f, PlayerColour, "0");
-        ui._EnemyCountryText = Label(canvasObj, "OpponentSide", new Vector2(1f, 1f), new Vector2(-200f, -50f), 44f, OpponentColour, "ORANGE");
-        ui._EnemyScoreText = Label(canvasObj, "OpponentScore", new Vector2(1f, 1f), new Vector2(-200f, -130f), 96f, OpponentColour, "0");
-        Label(canvasObj, "LevelCaption", new Vector2(0.5f, 1f), new Vector2(0f, -60f), 36f, TextColour, "LEVEL");
-        ui._CurrentLevelInProgress = Label(canvasObj, "LevelNumber", new Vector2(0.5f, 1f), new Vector2(0f, -130f), 80f, TextColour, "1");
+        Button(strip, "PauseButton", new Vector2(-90f, -120f), "II", () => PauseMenuOf(ui)?.Pause(), sound,
+            colour: new Color(1f, 1f, 1f, 0.16f), width: 104f, height: 104f, fontSize: 50f, anchor: TopRight);
 
-        var playerTimer = Timer(canvasObj, "PlayerWait", new Vector2(0f, 1f), new Vector2(200f, -215f), PlayerColour);
-        var opponentTimer = Timer(canvasObj, "OpponentWait", new Vector2(1f, 1f), new Vector2(-200f, -215f), OpponentColour);
+        Label(strip, "LevelCaption", TopCentre, new Vector2(0f, -88f), 34f, new Color(1f, 1f, 1f, 0.7f), "LEVEL");
+        ui._CurrentLevelInProgress = Label(strip, "LevelNumber", TopCentre, new Vector2(0f, -140f), 68f, TextColour, "1", 260f);
 
-        // Tap tutorial: a hand over the first area and a prompt.
-        var hand = Element<Image>(canvasObj, "TutorialHand", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(110f, 110f));
-        hand.Color = new Color(1f, 1f, 1f, 0.9f);
-        hand.CornerRadius = 55f;
-        hand.RaycastTarget = false;
-        hand.SceneObject.SetActive(false);
-        ui._TutorialHand = hand.SceneObject;
-        var prompt = Label(canvasObj, "TutorialPrompt", new Vector2(0.5f, 0f), new Vector2(0f, 260f), 52f, TextColour, "PRESS AN AREA, HOLD, RELEASE");
-        prompt.SceneObject.SetActive(false);
-        ui._TapTutObj = prompt.SceneObject;
+        // Coin balance: a pill with the coin icon and the number.
+        var pill = Rounded(strip, "CoinPill", TopLeft, new Vector2(165f, -120f), new Vector2(230f, 92f), new Color(0f, 0f, 0f, 0.28f), 46f);
+        pill.RaycastTarget = false;
+        var coin = Disc(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(48f, 0f), 70f, CoinColour);
+        ui._CoinsImg = coin.RectTransform;
+        ui._3DCoinOG = Disc(coin, "CoinFace", Centre, Vector2.Zero, 44f, CoinShine).Transform;
+        ui._CoinsTxt = Label(pill, "Coins", Centre, new Vector2(38f, 0f), 52f, TextColour, "0", 140f);
 
-        // Outcome panels. The title belongs to both: "YOU WIN!" or "DRAW!"; a loss leaves it empty.
-        var complete = Panel(canvasObj, "LevelCompletePanel");
-        Button(complete, "Continue", new Vector2(0f, -520f), "CONTINUE", ui.OnLevelContinue);
-        var leaderboard = Element<Image>(complete, "Leaderboard", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(760f, 760f));
-        leaderboard.Color = new Color(1f, 1f, 1f, 0.08f);
-        leaderboard.Transform.LocalScale = Vector3.Zero;
-        board._Leaderboard = leaderboard.SceneObject;
-        board._Rank = Label(complete, "Rank", new Vector2(0.5f, 0.5f), new Vector2(0f, 470f), 64f, TextColour, "");
-        var list = Element<ScrollList>(leaderboard.SceneObject, "Rows", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 7 * 100f));
-        list.RowExtent = 100f;
-        list.GlideDuration = 1.2f;
-        list.RowTemplate = LeaderboardRowTemplate();
-        board.scrollView = list;
+        // The two sides: flag badge, label and count, blue on the left and orange on the right, the wait timers below.
+        ui._UserFlag = Disc(strip, "PlayerFlag", TopLeft, new Vector2(58f, -222f), 42f, PlayerColour);
+        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, PlayerColour, "BLUE", 190f);
+        ui._UserScoreText = Label(strip, "PlayerScore", TopLeft, new Vector2(350f, -222f), 84f, PlayerColour, "0", 110f);
+        ui._EnemyFlag = Disc(strip, "OpponentFlag", TopRight, new Vector2(-58f, -222f), 42f, OpponentColour);
+        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, OpponentColour, "ORANGE", 190f);
+        ui._EnemyScoreText = Label(strip, "OpponentScore", TopRight, new Vector2(-350f, -222f), 84f, OpponentColour, "0", 110f);
+        foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText, ui._UserScoreText, ui._EnemyScoreText })
+            label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
-        var fail = Panel(canvasObj, "LevelFailPanel");
-        Label(fail, "TryAgain", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), 72f, TextColour, "TRY AGAIN");
-        Button(fail, "Retry", new Vector2(0f, -200f), "RETRY", ui.OnLevelRetry);
-        ui._LevelCompletePanel = complete.SceneObject;
-        ui._LevelFailPanel = fail.SceneObject;
-        ui._LevelNumberText = Label(canvasObj, "OutcomeTitle", new Vector2(0.5f, 0.5f), new Vector2(0f, 620f), 110f, TextColour, "");
+        playerTimer = Timer(strip, "PlayerWait", TopLeft, new Vector2(190f, -285f), PlayerColour);
+        opponentTimer = Timer(strip, "OpponentWait", TopRight, new Vector2(-190f, -285f), OpponentColour);
 
-        ui._ScoreAnim = ScoreMarkerTemplate();
-        return new Hud(ui, playerTimer, opponentTimer);
+        // Tug of war: the blue fill is the player's share of the claimed pixels, the knob rides on its edge.
+        var track = Rounded(strip, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), OpponentColour, 14f);
+        track.RaycastTarget = false;
+        var fill = Rounded(track, "ShareFill", Centre, Vector2.Zero, new Vector2(260f, 28f), PlayerColour, 14f);
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0.5f;
+        ui._LevelProgressImg = fill;
+        var knob = Disc(track, "ShareKnob", Centre, Vector2.Zero, 44f, TextColour);
+        knob.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
+        ui._LevelProgressIndicator = knob.RectTransform;
+        ui._ProgressIndicatorExtent = new MinMaxFloat(-130f, 130f);
+        return strip;
     }
 
-    private static T Element<T>(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new()
+    private static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
+    private static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
+
+    private static Image Timer(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
     {
-        var o = new SceneObject(name, parent.Transform);
-        var rt = RectTransform.Of(o);
-        rt.SetAnchors(anchor, anchor);
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return o.AddComponent<T>();
-    }
-
-    private static T Element<T>(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new() =>
-        Element<T>(parent.SceneObject, name, anchor, pivot, position, size);
-
-    private static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text)
-    {
-        var label = Element<TextLabel>(parent, name, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(520f, fontSize * 1.3f));
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Text = text;
-        label.WrapText = false;
-        return label;
-    }
-
-    private static TextLabel Label(Component parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text) =>
-        Label(parent.SceneObject, name, anchor, position, fontSize, colour, text);
-
-    private static Image Timer(SceneObject parent, string name, Vector2 anchor, Vector2 position, Color colour)
-    {
-        var back = Element<Image>(parent, name + "Back", anchor, new Vector2(0.5f, 0.5f), position, new Vector2(300f, 22f));
-        back.Color = new Color(1f, 1f, 1f, 0.25f);
-        back.CornerRadius = 11f;
+        var back = Rounded(parent, name + "Back", anchor, position, new Vector2(300f, 20f), new Color(1f, 1f, 1f, 0.22f), 10f);
         back.RaycastTarget = false;
-        var fill = Element<Image>(back, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 22f));
-        fill.Color = colour;
-        fill.CornerRadius = 11f;
+        var fill = Rounded(back, name, Centre, Vector2.Zero, new Vector2(300f, 20f), colour, 10f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
         return fill;
     }
 
-    private static Image Panel(SceneObject parent, string name)
+    /// <summary>The tap tutorial: a ripple and a fingertip over the first area, and a prompt under the strip, both pulsing.</summary>
+    private static void MakeTutorial(SceneObject canvasObj, UIManager ui)
     {
-        var panel = Element<Image>(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(940f, 1400f));
-        panel.Color = PanelColour;
-        panel.CornerRadius = 48f;
-        panel.SceneObject.SetActive(false);
-        return panel;
+        var hand = Element<RectTransform>(canvasObj, "TutorialHand", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
+        // Blue on the light board, so that it reads over any area.
+        var ripple = Disc(hand, "Ripple", Centre, Vector2.Zero, 160f, PlayerColour.WithAlpha(0.8f));
+        var pulse = ripple.SceneObject.AddComponent<PulseLoop>();
+        pulse._Ripple = true;
+        pulse._Scale = 1.25f;
+        pulse._Period = 1f;
+        var tip = Disc(hand, "Fingertip", Centre, Vector2.Zero, 72f, PlayerColour);
+        Disc(tip, "Centre", Centre, Vector2.Zero, 36f, TextColour);
+        tip.SceneObject.AddComponent<PulseLoop>()._Scale = 0.8f;
+        hand.SceneObject.SetActive(false);
+        ui._TutorialHand = hand.SceneObject;
+
+        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -StripHeight - 58f), new Vector2(880f, 88f), new Color(0.08f, 0.12f, 0.20f, 0.8f), 44f);
+        prompt.RaycastTarget = false;
+        Label(prompt, "Text", Centre, Vector2.Zero, 44f, TextColour, "HOLD TO AIM, LET GO TO THROW", 840f);
+        prompt.SceneObject.AddComponent<PulseLoop>()._Scale = 1.05f;
+        prompt.SceneObject.SetActive(false);
+        ui._TapTutObj = prompt.SceneObject;
     }
 
-    private static void Button(Component parent, string name, Vector2 position, string text, Action onClick)
+    /// <summary>A gold coin sprite of <paramref name="size"/> canvas units, for the pool.</summary>
+    private static Transform CoinTemplate(string name, float size)
     {
-        var image = Element<Image>(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(520f, 150f));
-        image.Color = ButtonColour;
-        image.CornerRadius = 75f;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.OnClick.Add(onClick);
-        Label(image, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, 64f, TextColour, text);
-    }
-
-    private static SceneObject LeaderboardRowTemplate()
-    {
-        var o = SceneObject.CreateTemplate("LeaderboardRow");
-        var rt = RectTransform.Of(o);
-        rt.SizeDelta = new Vector2(720f, 100f);
-        var row = o.AddComponent<LeaderboardRow>();
-        var rank = SceneObject.CreateTemplate("Rank", o.Transform);
-        var rankRt = RectTransform.Of(rank);
-        rankRt.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        rankRt.SizeDelta = new Vector2(220f, 90f);
-        rankRt.AnchoredPosition = new Vector2(120f, 0f);
-        row.rank = rank.AddComponent<TextLabel>();
-        row.rank.FontSize = 48f;
-        var title = SceneObject.CreateTemplate("Name", o.Transform);
-        var titleRt = RectTransform.Of(title);
-        titleRt.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        titleRt.SizeDelta = new Vector2(460f, 90f);
-        titleRt.AnchoredPosition = new Vector2(470f, 0f);
-        row.title = title.AddComponent<TextLabel>();
-        row.title.FontSize = 48f;
-        row.title.Alignment = TextAlignment.Left;
-        return o;
+        var o = SceneObject.CreateTemplate(name);
+        RectTransform.Of(o).SizeDelta = new Vector2(size);
+        var image = o.AddComponent<Image>();
+        image.Color = CoinColour;
+        image.CornerRadius = size / 2f;
+        image.RaycastTarget = false;
+        var shine = SceneObject.CreateTemplate("Shine", o.Transform);
+        RectTransform.Of(shine).SizeDelta = new Vector2(size * 0.6f);
+        var face = shine.AddComponent<Image>();
+        face.Color = CoinShine;
+        face.CornerRadius = size * 0.3f;
+        face.RaycastTarget = false;
+        return o.Transform;
     }
 
     /// <summary>The "+1" that flies from a decided area to its side's count; gone a second after it is shown.</summary>
@@ -169,7 +170,10 @@ public sealed partial class GameScene
         var text = o.AddComponent<TextLabel>();
         text.Text = "+1";
         text.FontSize = 80f;
+        o.AddComponent<Outline>().EffectDistance = new Vector2(0f, -4f);
         o.AddComponent<DestroyByTime>()._Time = 1f;
         return o.Transform;
     }
+
+    private static PauseMenu? PauseMenuOf(UIManager ui) => ui.GetComponent<PauseMenu>();
 }

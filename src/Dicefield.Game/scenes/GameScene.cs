@@ -158,7 +158,7 @@ public sealed partial class GameScene : SceneDefinition
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
 
-        new SceneObject("Sound").AddComponent<SoundManager>();
+        MakeThemes(hud);
     }
 
     private static Transform Point(string name, Vector3 position)

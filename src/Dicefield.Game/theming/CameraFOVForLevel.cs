@@ -11,7 +11,7 @@ public class CameraFOVForLevel : Component
     /// <summary>Field of view in degrees per layout index; 0 keeps the camera's own.</summary>
     public List<int> _CameraFOV = new();
 
-    /// <summary>Applies the entry of the current layout index; an index without an entry changes nothing.</summary>
+    /// <summary>Applies the entry of the current layout index; the list is not wrapped, and an index without an entry changes nothing.</summary>
     public void SetCameraFOV()
     {
         if (_MainCam.IsMissing() || LevelManager.Instance.IsMissing()) return;

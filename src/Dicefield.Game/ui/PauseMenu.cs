@@ -1,0 +1,72 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The pause, settings and reset-confirmation panels of the game scene, one over the other. The pause button
+/// and Escape open the pause (game time stops through <see cref="UIManager.OnGamePaused"/>); Escape then goes
+/// back one panel at a time, and closing the pause resumes the game. Settings opened from the pause keep the
+/// game paused.
+/// </summary>
+public class PauseMenu : Component
+{
+    public UIManager? _UIManager;
+    public SceneObject? _PausePanel;
+    public SceneObject? _SettingsPanel;
+    public SceneObject? _ConfirmPanel;
+
+    /// <summary>True while any of the three panels is shown.</summary>
+    public bool IsOpen => Shown(_PausePanel) || Shown(_SettingsPanel) || Shown(_ConfirmPanel);
+
+    /// <summary>Every frame, paused or not: Escape opens the pause or goes back one panel.</summary>
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    /// <summary>Closes the topmost panel (the confirmation, then settings, then the pause), or opens the pause when none is shown.</summary>
+    public void Back()
+    {
+        if (Shown(_ConfirmPanel)) CloseConfirm();
+        else if (Shown(_SettingsPanel)) CloseSettings();
+        else if (Shown(_PausePanel)) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (!_UIManager.IsMissing()) _UIManager.OnGamePaused();
+        Show(_PausePanel, true);
+    }
+
+    public void Resume()
+    {
+        Show(_ConfirmPanel, false);
+        Show(_SettingsPanel, false);
+        Show(_PausePanel, false);
+        if (!_UIManager.IsMissing()) _UIManager.OnGameResumed();
+    }
+
+    public void OpenSettings()
+    {
+        Show(_PausePanel, false);
+        Show(_SettingsPanel, true);
+    }
+
+    public void CloseSettings()
+    {
+        Show(_SettingsPanel, false);
+        Show(_PausePanel, true);
+    }
+
+    public void OpenConfirm() => Show(_ConfirmPanel, true);
+
+    public void CloseConfirm() => Show(_ConfirmPanel, false);
+
+    private static bool Shown(SceneObject? panel) => !panel.IsMissing() && panel.ActiveSelf;
+
+    private static void Show(SceneObject? panel, bool value)
+    {
+        if (!panel.IsMissing()) panel.SetActive(value);
+    }
+}

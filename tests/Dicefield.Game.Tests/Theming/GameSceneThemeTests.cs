@@ -1,0 +1,84 @@
+using Dicefield.Engine;
+using Dicefield.Game;
+using Dicefield.Game.Tests.Ui;
+
+namespace Dicefield.Game.Tests.Theming;
+
+public class GameSceneThemeTests
+{
+    private static StoredGame Level(int level) => new(() => Settings.SetInt(DataStrings._Level, level));
+
+    private static SceneObject Root(string name) => SceneManager.ActiveScene.Roots.Single(r => r.Name == name);
+
+    [Theory]
+    [InlineData(1, "Meadow")]
+    [InlineData(4, "Meadow")]
+    [InlineData(5, "Beach")]
+    [InlineData(8, "Beach")]
+    [InlineData(9, "Snow")]
+    [InlineData(12, "Snow")]
+    [InlineData(13, "Meadow")]
+    [InlineData(21, "Snow")]
+    public void EachLayout_ShowsExactlyItsEnvironment_WithItsGround(int level, string shown)
+    {
+        using var g = Level(level);
+        foreach (var env in new[] { "Meadow", "Beach", "Snow" })
+        {
+            Assert.Equal(env == shown, Root(env).ActiveSelf);
+            Assert.Equal(env == shown, Root(env + "Ground").ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(15)]
+    public void TheLevelNumbersFogAndPath_AreLaid_ByTheirGroups(int level)
+    {
+        using var g = Level(level);
+        int fogGroup = LevelGroups.IndexOf(GameScene.FogGroupLengths, GameScene.FogGroupLengths.Sum(), level - 1);
+        var fogs = new[] { "ClearHaze", "WarmHaze", "CoolMist" };
+        for (int i = 0; i < fogs.Length; i++) Assert.Equal(i == fogGroup, Root(fogs[i]).ActiveSelf);
+        var render = SceneManager.ActiveScene.RenderSettings;
+        Assert.True(render.FogEnabled);
+        Assert.Equal(Root(fogs[fogGroup]).GetComponent<Fog>()!.Color, render.FogColor);
+
+        int pathGroup = LevelGroups.IndexOf(GameScene.PathGroupLengths, GameScene.PathGroupLengths.Sum(), level - 1);
+        var paths = new[] { "StonePath", "PlankPath", "LanternPath" };
+        var laid = SceneManager.ActiveScene.Roots.Where(r => paths.Any(p => r.Name.StartsWith(p, StringComparison.Ordinal))).ToList();
+        Assert.StartsWith(paths[pathGroup], Assert.Single(laid).Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void TheHudStrip_TakesTheLayoutsColour(int level)
+    {
+        using var g = Level(level);
+        var strip = g.Ui.Transform.GetComponentsInChildren<Image>().Single(i => i.Name == "TopStrip");
+        Assert.Equal(GameScene.LayoutUiColours[level - 1], strip.Color);
+        Assert.Equal(LevelTable.Levels.Count, GameScene.LayoutUiColours.Length);
+    }
+
+    [Fact]
+    public void NoScenery_StandsOnAnyBoard()
+    {
+        for (int level = 1; level <= LevelTable.Levels.Count; level++)
+        {
+            using var g = Level(level);
+            var half = g.Controller._LevelAreaSize;
+            var board = LevelManager.Instance!._ActiveLevel!;
+            foreach (var renderer in SceneManager.ActiveScene.Roots.SelectMany(r => r.Transform.GetComponentsInChildren<MeshRenderer>()))
+            {
+                if (renderer.Transform.IsChildOf(board) || renderer.SceneObject.Layer != 0) continue;
+                var b = renderer.Bounds;
+                bool rises = b.Max.Y > -0.40f;
+                bool over = b.Max.X > -half.X && b.Min.X < half.X && b.Max.Z > -half.Z && b.Min.Z < half.Z;
+                Assert.False(rises && over, $"level {level}: {renderer.Name} at {b}");
+            }
+        }
+    }
+}

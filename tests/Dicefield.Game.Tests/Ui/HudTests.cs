@@ -1,0 +1,105 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Dicefield.Game;
+using Dicefield.Game.Tests.Match;
+
+namespace Dicefield.Game.Tests.Ui;
+
+public class HudTests
+{
+    [Fact]
+    public void AFreshInstall_ShowsNoCoins_AndTheStoredBalanceOtherwise()
+    {
+        using (var fresh = new GameFixture(level: 2, tutorialDone: false))
+        {
+            Assert.Equal("0", fresh.Ui._CoinsTxt!.Text);
+            Assert.Equal(0, UIManager.TutorialComplete);
+        }
+        using var host = new HeadlessHost(1);
+        Settings.SetInt(DataStrings._Money, 41);
+        Settings.SetInt(DataStrings._Level, 3);
+        host.Load(new GameScene());
+        host.Step();
+        Assert.Equal("41", GameController.Instance!._UIManager!._CoinsTxt!.Text);
+        Assert.Equal("3", GameController.Instance._UIManager._CurrentLevelInProgress!.Text);
+    }
+
+    [Fact]
+    public void UpdateCoins_WritesAndStores_UpdateScoreOnlyWrites()
+    {
+        using var g = new GameFixture(level: 2);
+        g.Ui.UpdateCoins(-7);
+        Assert.Equal("-7", g.Ui._CoinsTxt!.Text);
+        Assert.Equal(-7, Settings.GetInt(DataStrings._Money));
+
+        var score = new SceneObject("Score", g.Ui.Transform).AddComponent<TextLabel>();
+        g.Ui._ScoreTxt = score;
+        g.Ui.UpdateScore(1234);
+        Assert.Equal("1234", score.Text);
+        Assert.Equal(-7, Settings.GetInt(DataStrings._Money));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f, 1f)]
+    [InlineData(-0.2f, 0f, 0f)]
+    [InlineData(0.25f, 0.25f, 0.25f)]
+    public void UpdateLevelProgress_HandsTheValueToTheFill_AndPutsTheMarkerAtTheClampedShare(float progress, float fill, float share)
+    {
+        using var g = new GameFixture(level: 2);
+        var ui = g.Ui;
+        ui.UpdateLevelProgress(progress);
+        g.Host.StepFrames(2, GameFixture.Frame);
+        Assert.Equal(fill, ui._LevelProgressImg!.FillAmount, 4);
+        var extent = ui._ProgressIndicatorExtent;
+        Assert.Equal(extent.min + share * (extent.max - extent.min), ui._LevelProgressIndicator!.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void TheShareBar_FollowsThePlayersShareOfClaimedPixels()
+    {
+        using var g = new GameFixture(level: 3);
+        var ui = g.Ui;
+        Assert.Equal(0.5f, ui._LevelProgressImg!.FillAmount, 3);
+        g.Areas[0].UserClaims(9);
+        g.Areas[1].AIClaims(3);
+        Assert.Equal(0.75f, BoardShareFeed.PlayerShare(g.Areas), 4);
+        g.Seconds(1f);
+        Assert.Equal(0.75f, ui._LevelProgressImg.FillAmount, 3);
+    }
+
+    [Fact]
+    public void TurnOffAfterTime_WaitsOneSecondOfGameTime_PausesIncluded()
+    {
+        using var g = new GameFixture(level: 2);
+        var target = new SceneObject("Target");
+        g.Ui.TurnOffAfterTime(target);
+        g.Seconds(0.5f);
+        Time.TimeScale = 0f;
+        g.Seconds(3f);
+        Assert.True(target.ActiveSelf);
+        Time.TimeScale = 1f;
+        g.Seconds(0.45f);
+        Assert.True(target.ActiveSelf);
+        g.Seconds(0.1f);
+        Assert.False(target.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSides_AreLabelledAndCountedInTheirColours_InTheTopStrip_AboveTheBoard()
+    {
+        using var g = new GameFixture(level: 8);
+        var ui = g.Ui;
+        Assert.Equal(GameScene.PlayerColour, ui._UserScoreText!.Color);
+        Assert.Equal(GameScene.PlayerColour, ui._UserCountryText!.Color);
+        Assert.Equal(GameScene.OpponentColour, ui._EnemyScoreText!.Color);
+        Assert.Equal(GameScene.OpponentColour, ui._EnemyCountryText!.Color);
+        Assert.Equal("AZUREL", ui._UserCountryText.Text);
+
+        float stripBottom = Screen.Height * (1f - GameScene.StripHeight / 1920f);
+        var board = g.Controller._LevelAreaSize;
+        float boardTop = new[] { -1f, 1f }.Max(sx => Camera.Main!.WorldToScreenPoint(new Vector3(sx * board.X, 0f, board.Z)).Y);
+        Assert.True(boardTop < stripBottom, $"board reaches {boardTop}, strip starts at {stripBottom}");
+        foreach (var label in new[] { ui._UserScoreText, ui._EnemyScoreText, ui._CurrentLevelInProgress!, ui._CoinsTxt! })
+            Assert.True(label.RectTransform.ScreenRect.Y >= stripBottom - 1f, $"{label.Name} sits in the strip");
+    }
+}

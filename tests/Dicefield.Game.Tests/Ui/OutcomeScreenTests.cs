@@ -1,0 +1,100 @@
+using Dicefield.Engine;
+using Dicefield.Game;
+using Dicefield.Game.Tests.Match;
+
+namespace Dicefield.Game.Tests.Ui;
+
+public class OutcomeScreenTests
+{
+    public enum Outcome
+    {
+        Win,
+        Loss,
+        Draw,
+    }
+
+    [Theory]
+    [InlineData(Outcome.Win, "YOU WIN!", true)]
+    [InlineData(Outcome.Draw, "DRAW!", false)]
+    [InlineData(Outcome.Loss, "LEVEL 2", false)]
+    public void Outcome_ShowsItsPanel_WithItsTitle_AndALossLeavesTheTitleAsItWas(Outcome outcome, string title, bool completePanel)
+    {
+        using var g = new GameFixture(level: 2);
+        var ui = g.Ui;
+        ui._LevelNumberText!.Text = "LEVEL 2";
+        switch (outcome)
+        {
+            case Outcome.Win: ui.OnLevelCompleted(); break;
+            case Outcome.Loss: ui.OnLevelFailed(); break;
+            case Outcome.Draw: ui.OnLevelDraw(); break;
+        }
+        Assert.Equal(title, ui._LevelNumberText.Text);
+        Assert.Equal(completePanel, ui._LevelCompletePanel!.ActiveSelf);
+        Assert.Equal(!completePanel, ui._LevelFailPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void StartLevel_WhileInPlay_DoesNothing()
+    {
+        using var g = new GameFixture(level: 2);
+        g.Ui._StartScreen!.SetActive(true);
+        Time.TimeScale = 0.5f;
+        g.Ui.StartLevel();
+        g.Seconds(1.2f);
+        Assert.True(g.Ui._StartScreen.ActiveSelf);
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void StartLevel_OutOfPlay_StartsTheMatch_AndHidesTheStartScreenOneSecondLater()
+    {
+        using var g = new GameFixture(level: 2);
+        var screen = g.Ui._StartScreen!;
+        // Out of the start card's own fade, so that only the scheduled hide can switch it off.
+        screen.GetComponent<FadeAway>()!.Enabled = false;
+        screen.SetActive(true);
+        g.Controller._State = GameState.Idle;
+        Time.TimeScale = 0.5f;
+        g.Ui.StartLevel();
+        Assert.Equal(GameState.Gameplay, g.Controller._State);
+        Assert.Equal(1f, Time.TimeScale);
+        g.Seconds(0.95f);
+        Assert.True(screen.ActiveSelf);
+        g.Seconds(0.1f);
+        Assert.False(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheStartCard_FadesAwayByItself_AndLetsPressesThrough()
+    {
+        using var g = new GameFixture(level: 2);
+        var screen = g.Ui._StartScreen!;
+        Assert.True(screen.ActiveSelf);
+        Assert.False(EventSystem.IsPointerOverUI());
+        g.Seconds(1.2f);
+        Assert.True(screen.GetComponent<CanvasGroup>()!.Alpha < 1f);
+        g.Seconds(0.3f);
+        Assert.False(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void Continue_StoresTheNextLevelAndReloads_RetryReloadsTheSameLevel()
+    {
+        using var g = new GameFixture(level: 4);
+        g.Ui.OnLevelCompleted();
+        PanelButton(g.Ui._LevelCompletePanel!).Click();
+        // The reload happens at the end of the frame; the new scene sets up in its first frame.
+        g.Host.StepFrames(2, GameFixture.Frame);
+        Assert.Equal(5, Settings.GetInt(DataStrings._Level));
+        Assert.Equal(5, LevelManager.Instance!._ExternalLevel);
+
+        var ui = GameController.Instance!._UIManager!;
+        ui.OnLevelFailed();
+        PanelButton(ui._LevelFailPanel!).Click();
+        g.Host.StepFrames(2, GameFixture.Frame);
+        Assert.NotSame(ui, GameController.Instance!._UIManager);
+        Assert.Equal(5, LevelManager.Instance!._ExternalLevel);
+    }
+
+    private static Button PanelButton(SceneObject panel) => panel.GetComponentInChildren<Button>()!;
+}
