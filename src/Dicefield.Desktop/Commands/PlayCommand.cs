@@ -78,7 +78,6 @@ public static class PlayCommand
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
-            HostScenes.AttachSoundtrack(runtime);
             if (options.Autoplay && HostScenes.SupportsAutoplay(definition)) HostScenes.AttachAutoplay(runtime);
             runtime.LoadSceneNow(definition.Name);
             return loop.Run();

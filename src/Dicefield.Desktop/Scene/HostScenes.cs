@@ -17,20 +17,6 @@ public static class HostScenes
     /// <summary>True for a scene with a match the bot can play.</summary>
     public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
 
-    /// <summary>
-    /// Gives the game's scenes their sound: the game's <see cref="MatchSoundtrack"/> is added to the game and the
-    /// playground when they load without any audio source of their own.
-    /// </summary>
-    public static void AttachSoundtrack(Runtime runtime)
-    {
-        runtime.SceneLoaded += scene =>
-        {
-            if (scene.Name is not (GameScene.SceneName or PlaygroundScene.SceneName)) return;
-            if (SceneAudio.Of(scene).Sources.Count > 0) return;
-            new SceneObject("Soundtrack").AddComponent<MatchSoundtrack>();
-        };
-    }
-
     /// <summary>Puts the bot on the player's side each time the game's scene loads (a retry or the next level too).</summary>
     public static void AttachAutoplay(Runtime runtime)
     {
