@@ -31,8 +31,17 @@ public class SceneCatalogTests
     {
         Assert.False(HostCatalog().TryResolve("Moon", out _, out var error));
         Assert.Contains("'Moon'", error);
-        Assert.Contains("Game, Playground, Sandbox, Bench", error);
+        Assert.Contains("Game, Loading, Playground, Sandbox, Bench", error);
         Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void TheGame_OpensOnItsLoadingScreen_OtherScenesOpenThemselves()
+    {
+        Assert.True(HostCatalog().TryResolve(null, out var game, out _));
+        Assert.Equal(Dicefield.Game.GameScenes.FirstScene, HostScenes.FirstSceneFor(game!));
+        Assert.True(HostCatalog().TryResolve("Playground", out var playground, out _));
+        Assert.Equal("Playground", HostScenes.FirstSceneFor(playground!));
     }
 
     [Fact]
