@@ -11,7 +11,9 @@ public static class HelpText
           dicefield build-levels                       rebuild the level documents in content/levels of the
                                                        source tree (the folder holding Dicefield.slnx, found
                                                        by walking up from the working directory)
-          dicefield simulate --level N --matches M     play matches headless and report the outcomes
+          dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
+                                                       wins, losses, draws and the median length (defaults:
+                                                       level 1, 10 matches, seed 1)
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 

@@ -78,9 +78,12 @@ public static class PlayCommand
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
-            HostScenes.AttachSoundtrack(runtime);
-            if (options.Autoplay && HostScenes.SupportsAutoplay(definition)) HostScenes.AttachAutoplay(runtime);
-            runtime.LoadSceneNow(definition.Name);
+            if (options.Autoplay && HostScenes.SupportsAutoplay(definition))
+            {
+                HostScenes.AttachAutoplay(runtime);
+                loop.QuitHooks.Add(() => Console.WriteLine(HostScenes.DescribeOutcome(runtime.ActiveScene)));
+            }
+            runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition));
             return loop.Run();
         }
     }

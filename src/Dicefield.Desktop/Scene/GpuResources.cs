@@ -28,6 +28,8 @@ public sealed class GpuResources : IDisposable
         public RlMesh Mesh;
         public int Version;
         public long LastUsed;
+        /// <summary>Uploads of triangle subsets (box face variants), made on first use, dropped with the version.</summary>
+        public RlMesh?[]? Subsets;
     }
 
     private sealed class TextureEntry
@@ -55,13 +57,38 @@ public sealed class GpuResources : IDisposable
         }
         else if (entry.Version != mesh.Version)
         {
-            Raylib.UnloadMesh(entry.Mesh);
+            Unload(entry);
             entry.Mesh = Upload(MeshArrays.From(mesh));
             entry.Version = mesh.Version;
             Uploads++;
         }
         entry.LastUsed = frame;
         return entry.Mesh;
+    }
+
+    /// <summary>
+    /// The upload of one triangle subset of <paramref name="mesh"/> (<paramref name="index"/> of at most
+    /// <paramref name="count"/>), made from <paramref name="triangles"/> on first use and again after the mesh changes.
+    /// </summary>
+    public RlMesh SubsetFor(EngineMesh mesh, int index, int count, Func<int[]> triangles)
+    {
+        MeshFor(mesh);
+        var entry = meshes[mesh];
+        entry.Subsets ??= new RlMesh?[count];
+        if (entry.Subsets[index] is RlMesh uploaded) return uploaded;
+        var m = Upload(MeshArrays.From(mesh, triangles()));
+        entry.Subsets[index] = m;
+        Uploads++;
+        return m;
+    }
+
+    private static void Unload(MeshEntry entry)
+    {
+        Raylib.UnloadMesh(entry.Mesh);
+        if (entry.Subsets == null) return;
+        foreach (var s in entry.Subsets)
+            if (s is RlMesh m) Raylib.UnloadMesh(m);
+        entry.Subsets = null;
     }
 
     /// <summary>The uploaded texture, current with the texture's version, filter and wrap mode.</summary>
@@ -100,7 +127,7 @@ public sealed class GpuResources : IDisposable
             if (frame - entry.LastUsed > IdleFramesBeforeUnload) idle.Add(texture);
         foreach (var key in idle)
         {
-            if (key is EngineMesh m && meshes.Remove(m, out var me)) Raylib.UnloadMesh(me.Mesh);
+            if (key is EngineMesh m && meshes.Remove(m, out var me)) Unload(me);
             else if (key is EngineTexture t && textures.Remove(t, out var te)) Raylib.UnloadTexture(te.Texture);
         }
     }
@@ -161,7 +188,7 @@ public sealed class GpuResources : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var entry in meshes.Values) Raylib.UnloadMesh(entry.Mesh);
+        foreach (var entry in meshes.Values) Unload(entry);
         foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Texture);
         meshes.Clear();
         textures.Clear();

@@ -9,27 +9,16 @@ public static class HostScenes
     /// <summary>Settings key of the level number the game starts at.</summary>
     public const string LevelKey = DataStrings._Level;
 
-    /// <summary>The catalog: the game (the default), the toolkit's playground, and the host's two checks.</summary>
+    /// <summary>The catalog: the game (the default) with its loading scene, the toolkit's playground, and the host's two checks.</summary>
     public static SceneCatalog Catalog(SandboxScene sandbox, int? benchTiles) =>
-        new(new SceneDefinition[] { new GameScene(), new PlaygroundScene(), sandbox, new BenchScene(benchTiles ?? 1500) },
+        new(new SceneDefinition[] { new GameScene(), new LoadingScene(), new PlaygroundScene(), sandbox, new BenchScene(benchTiles ?? 1500) },
             GameScene.SceneName);
+
+    /// <summary>The scene to open for <paramref name="chosen"/>: the game opens on its loading screen.</summary>
+    public static string FirstSceneFor(SceneDefinition chosen) => chosen is GameScene ? GameScenes.FirstScene : chosen.Name;
 
     /// <summary>True for a scene with a match the bot can play.</summary>
     public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
-
-    /// <summary>
-    /// Gives the game's scenes their sound: the game's <see cref="MatchSoundtrack"/> is added to the game and the
-    /// playground when they load without any audio source of their own.
-    /// </summary>
-    public static void AttachSoundtrack(Runtime runtime)
-    {
-        runtime.SceneLoaded += scene =>
-        {
-            if (scene.Name is not (GameScene.SceneName or PlaygroundScene.SceneName)) return;
-            if (SceneAudio.Of(scene).Sources.Count > 0) return;
-            new SceneObject("Soundtrack").AddComponent<MatchSoundtrack>();
-        };
-    }
 
     /// <summary>Puts the bot on the player's side each time the game's scene loads (a retry or the next level too).</summary>
     public static void AttachAutoplay(Runtime runtime)
@@ -38,5 +27,20 @@ public static class HostScenes
         {
             if (scene.Name == GameScene.SceneName) PlayerBot.Attach();
         };
+    }
+
+    /// <summary>
+    /// One line on how the match stands, printed when an autoplay run ends: CI's smoke test looks for the words
+    /// "outcome screen shown".
+    /// </summary>
+    public static string DescribeOutcome(Scene scene)
+    {
+        var ui = scene.FindFirst<UIManager>();
+        if (ui == null) return "Autoplay: no match in this scene.";
+        bool won = !ui._LevelCompletePanel.IsMissing() && ui._LevelCompletePanel.ActiveInHierarchy;
+        bool failed = !ui._LevelFailPanel.IsMissing() && ui._LevelFailPanel.ActiveInHierarchy;
+        if (!won && !failed) return "Autoplay: the match is still going, no outcome screen yet.";
+        var title = ui._LevelNumberText.IsMissing() ? "" : ui._LevelNumberText.Text;
+        return $"Autoplay: outcome screen shown ({(won ? "level complete" : "level failed")}, title \"{title}\").";
     }
 }

@@ -24,19 +24,45 @@ public sealed class MeshArrays
     public int VertexCount => Positions.Length / 3;
     public required int TriangleCount { get; init; }
 
-    public static MeshArrays From(Mesh mesh)
+    /// <summary>
+    /// The arrays of <paramref name="mesh"/>, or of only the triangles in <paramref name="subset"/> (vertex indices,
+    /// three a triangle) with just the vertices they use.
+    /// </summary>
+    public static MeshArrays From(Mesh mesh, int[]? subset = null)
     {
         var vertices = mesh.Vertices;
         var triangles = mesh.Triangles;
-        bool indexed = vertices.Length <= MaximumIndexedVertices;
-        int count = indexed ? vertices.Length : triangles.Length;
+        int[]? used = null;
+        if (subset != null)
+        {
+            // Keep the vertices the subset uses, in their order, and number them afresh.
+            var map = new Dictionary<int, int>();
+            var order = new List<int>();
+            var renumbered = new int[subset.Length];
+            for (int i = 0; i < subset.Length; i++)
+            {
+                if (!map.TryGetValue(subset[i], out int k))
+                {
+                    k = order.Count;
+                    map[subset[i]] = k;
+                    order.Add(subset[i]);
+                }
+                renumbered[i] = k;
+            }
+            used = order.ToArray();
+            triangles = renumbered;
+        }
+        int sourceCount = used?.Length ?? vertices.Length;
+        bool indexed = sourceCount <= MaximumIndexedVertices;
+        int count = indexed ? sourceCount : triangles.Length;
         var positions = new float[count * 3];
         var normals = new float[count * 3];
         var uvs = new float[count * 2];
         var colours = mesh.Colors is { } c && c.Length == vertices.Length ? new byte[count * 4] : null;
         for (int i = 0; i < count; i++)
         {
-            int v = indexed ? i : triangles[i];
+            int local = indexed ? i : triangles[i];
+            int v = used != null ? used[local] : local;
             Write3(positions, i, vertices[v]);
             Write3(normals, i, v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY);
             var uv = v < mesh.Uvs.Length ? mesh.Uvs[v] : Vector2.Zero;

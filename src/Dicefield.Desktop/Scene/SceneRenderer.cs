@@ -2,6 +2,7 @@ using System.Numerics;
 using Dicefield.Engine;
 using Raylib_cs;
 using EngineCamera = Dicefield.Engine.Camera;
+using Mesh = Dicefield.Engine.Mesh;
 
 namespace Dicefield.Desktop;
 
@@ -24,6 +25,10 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private readonly WorldOverlays overlays;
     private readonly UiRenderer ui;
     private readonly InstanceBatches batches = new();
+    private readonly Dictionary<Mesh, (int Version, BoxFaces? Faces)> boxes = new(ReferenceEqualityComparer.Instance);
+    private readonly Matrix4x4[][] sides = new Matrix4x4[BoxFaces.VariantCount][];
+    private readonly int[] sideCounts = new int[BoxFaces.VariantCount];
+    private Matrix4x4[] slanted = new Matrix4x4[64];
     private bool disposed;
 
     public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false)
@@ -31,6 +36,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         this.runtime = runtime;
         PerInstance = perInstance;
         shaders = SceneShaders.Load();
+        for (int i = 0; i < sides.Length; i++) sides[i] = new Matrix4x4[64];
         gpu = new GpuResources();
         overlays = new WorldOverlays(font);
         ui = new UiRenderer(new UiPainter(font), gpu);
@@ -79,12 +85,17 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         try
         {
             batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye);
-            foreach (var batch in batches.Opaque) DrawBatch(batch);
+            foreach (var batch in batches.Opaque)
+            {
+                if (FacesOf(batch.Key.Mesh) is { } faces) DrawBoxSides(batch, faces, eye);
+                else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
+            }
             if (batches.Transparent.Count > 0)
             {
-                // Blended surfaces test depth but do not write it, so what lies behind them still shows.
+                // Blended surfaces test depth but do not write it, so what lies behind them still shows; they keep
+                // all their faces and their far-to-near order.
                 Rlgl.DisableDepthMask();
-                foreach (var batch in batches.Transparent) DrawBatch(batch);
+                foreach (var batch in batches.Transparent) DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
                 Rlgl.EnableDepthMask();
             }
             overlays.Draw(graphics, camera);
@@ -131,10 +142,49 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
 
     private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
-    private unsafe void DrawBatch(InstanceBatch batch)
+    /// <summary>The box faces of a mesh, looked at again when the mesh changes; null for a mesh that is not a box.</summary>
+    private BoxFaces? FacesOf(Mesh mesh)
     {
-        var key = batch.Key;
-        var mesh = gpu.MeshFor(key.Mesh);
+        if (boxes.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Faces;
+        if (boxes.Count > 256) boxes.Clear();
+        var faces = BoxFaces.Analyse(mesh);
+        boxes[mesh] = (mesh.Version, faces);
+        return faces;
+    }
+
+    /// <summary>A batch of boxes, split by the faces each instance shows the camera; one call per set of faces.</summary>
+    private void DrawBoxSides(InstanceBatch batch, BoxFaces faces, Vector3 eye)
+    {
+        Array.Clear(sideCounts);
+        int slantedCount = 0;
+        foreach (ref readonly var packed in batch.Span)
+        {
+            int v = faces.VariantOf(packed, eye);
+            if (v < 0)
+            {
+                Append(ref slanted, ref slantedCount, packed);
+                continue;
+            }
+            Append(ref sides[v], ref sideCounts[v], packed);
+        }
+        var mesh = batch.Key.Mesh;
+        for (int v = 0; v < sides.Length; v++)
+        {
+            if (sideCounts[v] == 0 || faces.TrianglesOf(v).Length == 0) continue;
+            int variant = v;
+            DrawBatch(batch.Key, gpu.SubsetFor(mesh, variant, BoxFaces.VariantCount, () => faces.TrianglesOf(variant)), sides[v], sideCounts[v]);
+        }
+        if (slantedCount > 0) DrawBatch(batch.Key, gpu.MeshFor(mesh), slanted, slantedCount);
+    }
+
+    private static void Append(ref Matrix4x4[] array, ref int count, in Matrix4x4 item)
+    {
+        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[count++] = item;
+    }
+
+    private unsafe void DrawBatch(BatchKey key, Raylib_cs.Mesh mesh, Matrix4x4[] instances, int count)
+    {
         bool textured = key.Texture != null;
         bool instanced = !PerInstance;
         ref var material = ref shaders.MaterialFor(instanced, textured);
@@ -144,11 +194,11 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         if (instanced)
         {
             albedo->Color = Raylib_cs.Color.White;
-            Raylib.DrawMeshInstanced(mesh, material, batch.Instances, batch.Count);
+            Raylib.DrawMeshInstanced(mesh, material, instances, count);
             LastMeshDrawCalls++;
             return;
         }
-        foreach (ref readonly var packed in batch.Span)
+        foreach (ref readonly var packed in instances.AsSpan(0, count))
         {
             albedo->Color = WorldOverlays.ToRaylib(InstancePacking.ColourOf(packed));
             Raylib.DrawMesh(mesh, material, InstancePacking.ModelOf(packed));

@@ -96,13 +96,16 @@ public sealed class UiRenderer
     private void EmitFan(in Matrix4x4 world, Rect rect, uint texture, RlColor colour, Vector2 shift)
     {
         if (colour.A == 0) return;
+        // Each triangle goes as a quad with its last corner twice, as Raylib draws fans: the batch stays in quads
+        // mode, which keeps the texture (a change of mode would start a draw with the default texture).
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 1; i + 1 < fan.Count; i++)
         {
             Vertex(world, rect, fan[0], shift);
             Vertex(world, rect, fan[i], shift);
+            Vertex(world, rect, fan[i + 1], shift);
             Vertex(world, rect, fan[i + 1], shift);
         }
         Rlgl.End();

@@ -9,7 +9,7 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The unlit things of the 3D pass, drawn through Raylib's batch inside the scene's camera: line renderers as
-/// camera-facing ribbons, particles as soft discs turned to the camera, and world labels as text quads in the
+/// camera-facing ribbons (blended along their length by a <see cref="LineGradient"/> on the same object), particles as soft discs turned to the camera, and world labels as text quads in the
 /// label's plane (or turned to the camera). All blend by their alpha, test depth and show from both sides.
 /// </summary>
 public sealed class WorldOverlays : IDisposable
@@ -74,19 +74,29 @@ public sealed class WorldOverlays : IDisposable
         for (int i = 0; i < n; i++) points[i] = line.GetWorldPosition(i);
         int count = Ribbon.Build(points.AsSpan(0, n), line.Width, line.Loop, cameraPosition, edges);
         if (count < 2) return;
+        var gradient = line.SceneObject.GetComponent<LineGradient>();
+        if (gradient != null && !gradient.Enabled) gradient = null;
         var c = ToRaylib(line.Color);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < count; i++)
         {
+            if (gradient != null) Colour(gradient.Evaluate(i / (count - 1f)));
             Vertex(edges[i * 2], 0, 0);
             Vertex(edges[i * 2 + 1], 0, 1);
+            if (gradient != null) Colour(gradient.Evaluate((i + 1) / (count - 1f)));
             Vertex(edges[i * 2 + 3], 1, 1);
             Vertex(edges[i * 2 + 2], 1, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Colour(Engine.Color colour)
+    {
+        var c = ToRaylib(colour);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
     }
 
     private void DrawParticles(ParticleEffect effect, Vector3 right, Vector3 up)

@@ -1,0 +1,65 @@
+using Dicefield.Desktop;
+
+namespace Dicefield.Desktop.Tests.Commands;
+
+public class CommandTests : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("dicefield-commands-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [Fact]
+    public void RepositoryFolder_IsFoundByWalkingUp_FromAnyFolderBelowIt()
+    {
+        File.WriteAllText(Path.Combine(temp, RepositoryFolder.SolutionFile), "<Solution />");
+        var deep = Directory.CreateDirectory(Path.Combine(temp, "src", "a", "b")).FullName;
+
+        Assert.Equal(temp, RepositoryFolder.Find(deep));
+        Assert.Equal(temp, RepositoryFolder.Find(temp));
+    }
+
+    [Fact]
+    public void BuildLevels_OutsideTheSourceTree_SaysSoAndExitsWith2()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int code = BuildLevelsCommand.Run(output, error, temp);
+
+        Assert.Equal(2, code);
+        Assert.Contains(RepositoryFolder.SolutionFile, error.ToString());
+        Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--scene=")]
+    public void Scene_WithoutAName_IsABadCommandLine(string arg)
+    {
+        var result = CommandLineParser.Parse(new[] { arg });
+        Assert.False(result.IsSuccess);
+        Assert.Contains("--scene", result.Error);
+    }
+
+    [Fact]
+    public void Scene_IsReadForPlaying_AndRefusedForSimulate()
+    {
+        Assert.Equal("Playground", CommandLineParser.Parse(new[] { "--scene", "Playground" }).Options!.Scene);
+        Assert.False(CommandLineParser.Parse(new[] { "simulate", "--scene", "Game" }).IsSuccess);
+    }
+
+    [Fact]
+    public void Simulate_PlaysTheMatches_AndReportsTheOutcomesOnOneLine()
+    {
+        var output = new StringWriter();
+        var options = new HostOptions { Command = HostCommand.Simulate, Level = 1, Matches = 1, Seed = 3 };
+
+        int code = SimulateCommand.Run(options, output, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        var line = output.ToString().Trim();
+        Assert.StartsWith("Level 1, 1 matches (seeds 3 to 3): ", line);
+        Assert.Matches(@"\d+ wins, \d+ losses, \d+ draws.*; median length \d+\.\d s of game time\.$", line);
+    }
+}

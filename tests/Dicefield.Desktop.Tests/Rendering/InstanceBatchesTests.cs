@@ -1,0 +1,152 @@
+using System.Numerics;
+using Dicefield.Desktop;
+using Dicefield.Engine;
+using EngineColor = Dicefield.Engine.Color;
+
+namespace Dicefield.Desktop.Tests.Rendering;
+
+public class InstanceBatchesTests : IDisposable
+{
+    private static readonly Mesh Tile = Mesh.CreateBox(Vector3.One, withBottom: false);
+    private readonly HeadlessHost host = new();
+    private readonly InstanceBatches batches = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static MeshRenderer Renderer(Mesh mesh, Material material, Vector3 position)
+    {
+        var o = new SceneObject("Tile");
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    private void Collect(Vector3? camera = null, LayerMask? mask = null) =>
+        batches.Collect(SceneGraphics.Of(host.Scene).MeshRenderers, mask ?? LayerMask.Everything, camera ?? Vector3.Zero);
+
+    [Fact]
+    public void ManyTilesOfOneMesh_AreOneBatch_EachWithItsOwnColour()
+    {
+        var blue = new Material("Blue", EngineColor.Blue);
+        host.Compose(() =>
+        {
+            for (int i = 0; i < 500; i++)
+            {
+                var r = Renderer(Tile, blue, new Vector3(i, 0, 0));
+                // Every tenth tile is recoloured on its own copy of the material.
+                if (i % 10 == 0) r.Material.Color = EngineColor.Red;
+            }
+        });
+
+        Collect();
+
+        var batch = Assert.Single(batches.Opaque);
+        Assert.Equal(500, batch.Count);
+        Assert.Same(Tile, batch.Key.Mesh);
+        int red = batch.Span.ToArray().Count(p => InstancePacking.ColourOf(p) == EngineColor.Red);
+        Assert.Equal(50, red);
+    }
+
+    public static TheoryData<string> Splitters => new() { "texture", "tiling", "offset", "unlit", "mesh" };
+
+    [Theory]
+    [MemberData(nameof(Splitters))]
+    public void ADifferenceBesidesColour_SplitsTheBatch(string difference)
+    {
+        var texture = new Texture2D(2, 2);
+        var plain = new Material("Plain", EngineColor.White);
+        var other = new Material(plain) { Color = EngineColor.Green };
+        var mesh = Tile;
+        switch (difference)
+        {
+            case "texture": other.MainTexture = texture; break;
+            case "tiling": other.TextureScale = new Vector2(3, 3); break;
+            case "offset": other.TextureOffset = new Vector2(0.5f, 0); break;
+            case "unlit": other.Unlit = true; break;
+            case "mesh": mesh = Mesh.CreateBox(Vector3.One); break;
+        }
+        host.Compose(() =>
+        {
+            Renderer(Tile, plain, Vector3.Zero);
+            Renderer(mesh, other, Vector3.One);
+        });
+
+        Collect();
+
+        Assert.Equal(2, batches.Opaque.Count);
+        Assert.All(batches.Opaque, b => Assert.Equal(1, b.Count));
+    }
+
+    [Fact]
+    public void InactiveDisabledMeshlessAndCulledRenderers_AreLeftOut()
+    {
+        var m = new Material("M");
+        host.Compose(() =>
+        {
+            Renderer(Tile, m, Vector3.Zero);
+            Renderer(Tile, m, Vector3.One).SceneObject.SetActive(false);
+            Renderer(Tile, m, Vector3.One).Enabled = false;
+            Renderer(Tile, m, Vector3.One).Mesh = null;
+            Renderer(Tile, m, Vector3.One).SceneObject.Layer = 5;
+        });
+
+        Collect(mask: ~LayerMask.Of(5).Value);
+
+        Assert.Equal(1, batches.InstanceCount);
+    }
+
+    [Fact]
+    public void BlendedMaterials_ComeAfterTheOpaque_FarthestFirst()
+    {
+        var glass = new Material("Glass", new EngineColor(1, 1, 1, 0.5f));
+        var solid = new Material("Solid");
+        host.Compose(() =>
+        {
+            Renderer(Tile, glass, new Vector3(0, 0, 2));
+            Renderer(Tile, glass, new Vector3(0, 0, 9));
+            Renderer(Tile, glass, new Vector3(0, 0, 5));
+            Renderer(Tile, solid, new Vector3(0, 0, 1));
+        });
+
+        Collect(camera: Vector3.Zero);
+
+        Assert.Single(batches.Opaque);
+        var blended = Assert.Single(batches.Transparent);
+        Assert.True(blended.Key.Transparent);
+        var depths = blended.Span.ToArray().Select(p => InstancePacking.PositionOf(p).Z).ToArray();
+        Assert.Equal(new[] { 9f, 5f, 2f }, depths);
+        Assert.All(blended.Span.ToArray(), p => Assert.Equal(0.5f, InstancePacking.ColourOf(p).A));
+    }
+
+    [Fact]
+    public void EveryMaterialSlot_DrawsTheMeshOnce_AnEmptySlotInPlainWhite()
+    {
+        var red = new Material("Red", EngineColor.Red);
+        host.Compose(() => Renderer(Tile, red, Vector3.Zero).SharedMaterials = new Material?[] { red, null });
+
+        Collect();
+
+        Assert.Equal(2, batches.InstanceCount);
+        var colours = batches.Opaque.SelectMany(b => b.Span.ToArray()).Select(p => InstancePacking.ColourOf(p)).ToList();
+        Assert.Contains(EngineColor.Red, colours);
+        Assert.Contains(EngineColor.White, colours);
+    }
+
+    [Fact]
+    public void ABatchThatGathersNothing_IsDropped()
+    {
+        var m = new Material("M");
+        MeshRenderer? r = null;
+        host.Compose(() => r = Renderer(Mesh.CreateBox(Vector3.One), m, Vector3.Zero));
+        Collect();
+        Assert.Single(batches.Opaque);
+
+        Component.DestroyImmediate(r!.SceneObject);
+        Collect();
+
+        Assert.Empty(batches.Opaque);
+        Assert.Equal(0, batches.InstanceCount);
+    }
+}
