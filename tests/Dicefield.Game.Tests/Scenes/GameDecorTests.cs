@@ -39,8 +39,10 @@ public class GameDecorTests
         return box;
     }
 
+    /// <summary>The lowest row of the HUD's strip and, while it is shown, the tutorial's prompt below it.</summary>
     private static float HudBottom(GameFixture g) =>
-        g.Host.Scene.Find("TopStrip")!.GetComponentsInChildren<Graphic>().Min(x => x.RectTransform.ScreenRect.Y);
+        new[] { "TopStrip", "TutorialPrompt" }.Select(n => g.Host.Scene.Find(n)!).Where(o => o.ActiveInHierarchy)
+            .SelectMany(o => o.GetComponentsInChildren<Graphic>()).Min(x => x.RectTransform.ScreenRect.Y);
 
     [Theory]
     [InlineData(1, false)]

@@ -60,10 +60,13 @@ public sealed class DecorLayout : Component
     /// <summary>Height of the ground the groups stand on, world units.</summary>
     public float _GroundY;
 
-    /// <summary>Name of the HUD's top strip: the decorations keep below it and everything drawn on it.</summary>
-    public string _HudName = "TopStrip";
+    /// <summary>
+    /// Names of the HUD's parts along the top of the screen (the strip, and the tutorial's prompt while it is
+    /// shown at the start): the decorations keep below the lowest of those shown and everything drawn on them.
+    /// </summary>
+    public List<string> _HudNames = new() { "TopStrip", "TutorialPrompt" };
 
-    /// <summary>Share of the screen's height, from the top, kept free when the scene has no such strip.</summary>
+    /// <summary>Share of the screen's height, from the top, kept free when the scene shows none of them.</summary>
     public float _HudShare = 0.17f;
 
     /// <summary>Gap kept to the board, the strip and the screen's edges, as a share of the screen's height.</summary>
@@ -139,15 +142,18 @@ public sealed class DecorLayout : Component
             if (!spot._Group.IsMissing() && spot.scale > 0f) spot._Group.SetActive(true);
     }
 
-    /// <summary>The lowest screen row (pixels, y up) of the HUD strip and of the graphics on it.</summary>
+    /// <summary>The lowest screen row (pixels, y up) of the HUD's top parts shown and of the graphics on them.</summary>
     private float HudBottom(Vector2 screen)
     {
-        var strip = SceneObject.Scene?.Find(_HudName);
-        if (strip.IsMissing() || !strip.ActiveInHierarchy) return screen.Y * (1f - _HudShare);
-        float bottom = screen.Y;
-        foreach (var g in strip.GetComponentsInChildren<Graphic>())
-            bottom = Math.Min(bottom, g.RectTransform.ScreenRect.Y);
-        return bottom;
+        float bottom = float.MaxValue;
+        foreach (var name in _HudNames)
+        {
+            var part = SceneObject.Scene?.Find(name);
+            if (part.IsMissing() || !part.ActiveInHierarchy) continue;
+            foreach (var g in part.GetComponentsInChildren<Graphic>())
+                bottom = Math.Min(bottom, g.RectTransform.ScreenRect.Y);
+        }
+        return bottom == float.MaxValue ? screen.Y * (1f - _HudShare) : bottom;
     }
 
     /// <summary>Lowest and highest screen row (pixels, y up) of a world box.</summary>
