@@ -44,7 +44,8 @@ public static class PlayCommand
         using (var font = UiFont.Load())
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
-            var services = HostServices.Install(options.DataDirectory, kind => nudge.Play((int)kind, Now()), UrlOpener.Open);
+            var haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
+            var services = HostServices.Install(options.DataDirectory, haptics.Play, UrlOpener.Open);
             // The level is stored before the scene loads, so the game's level manager starts there.
             if (options.Level is int level) Settings.SetInt(HostScenes.LevelKey, level);
 
@@ -62,6 +63,8 @@ public static class PlayCommand
             };
             if (options.Speed is double speed && speed != 1) Log.Info($"Game time runs {speed:0.##} times faster than real time.");
             running = loop;
+            loop.Screenshots = new ScreenshotKey(services.DataFolderPath);
+            loop.ToastPainter = new ToastPainter(new UiPainter(font)).Paint;
             runtime.RethrowHookExceptions = false;
             loop.RenderOffset = nudge.OffsetAt;
             loop.QuitHooks.Add(services.Shutdown);

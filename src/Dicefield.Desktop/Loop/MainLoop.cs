@@ -7,8 +7,8 @@ namespace Dicefield.Desktop;
 /// The desktop game's main loop. Each turn, in this order:
 /// 1. focus: on loss the game is paused through <see cref="FocusPause"/>, on return it resumes (and the next
 ///    frame time is not trusted);
-/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen); while inactive
-///    nothing is handled;
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen) and the screenshot
+///    key; while inactive nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
@@ -17,6 +17,7 @@ namespace Dicefield.Desktop;
 /// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
 ///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
 ///    level document found by a scene load, say) ends the loop instead of the process.
+/// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
 public sealed class MainLoop
@@ -31,6 +32,7 @@ public sealed class MainLoop
     private bool wasFocused = true;
     private int appliedFrameRate = -1;
     private bool stopped;
+    private string? pendingShot;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
     {
@@ -62,6 +64,15 @@ public sealed class MainLoop
 
     /// <summary>PNG written from a final redraw before quitting; null for none.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Where F12 writes its shots; null leaves the key to the game.</summary>
+    public ScreenshotKey? Screenshots { get; set; }
+
+    /// <summary>The host's message over the game (the screenshot key's confirmation).</summary>
+    public HostToast Toast { get; } = new();
+
+    /// <summary>Draws the toast: its text, opacity 0 … 1 and the screen size; null shows none.</summary>
+    public Action<string, float, Vector2>? ToastPainter { get; set; }
 
     /// <summary>No frame-rate cap (benchmarks).</summary>
     public bool Uncapped { get; set; }
@@ -135,6 +146,7 @@ public sealed class MainLoop
         {
             window.GatherInput(runtime.Input.Next);
             if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+            if (Screenshots != null && ScreenshotKey.Take(runtime.Input.Next)) pendingShot ??= Screenshots.NextPath();
         }
 
         runtime.ScreenSize = window.Size;
@@ -204,7 +216,36 @@ public sealed class MainLoop
     private void Render()
     {
         var offset = RenderOffset?.Invoke(SecondsRun) ?? Vector2.Zero;
-        window.Present(DrawSafely, offset, null);
+        var shot = pendingShot;
+        pendingShot = null;
+        // The shot shows the game alone: no toast of an earlier shot on it.
+        bool written = window.Present(shot == null ? DrawWithToast : DrawSafely, offset, shot);
+        if (shot == null) return;
+        if (written)
+        {
+            Log.Info($"Screenshot written to {shot}");
+            Toast.Show("SCREENSHOT SAVED", SecondsRun);
+        }
+        else
+        {
+            Log.Error($"Could not write the screenshot to {shot}");
+            Toast.Show("SCREENSHOT FAILED", SecondsRun);
+        }
+    }
+
+    private void DrawWithToast()
+    {
+        DrawSafely();
+        float alpha = Toast.AlphaAt(SecondsRun);
+        if (alpha <= 0f || ToastPainter == null) return;
+        try
+        {
+            ToastPainter(Toast.Text, alpha, window.Size);
+        }
+        catch (Exception e)
+        {
+            if (reportedDrawErrors.Add(e.GetType().FullName + ": " + e.Message)) Log.Error($"Drawing the toast failed: {e}");
+        }
     }
 
     private void DrawSafely()
