@@ -24,6 +24,9 @@ public static class CommandLineParser
     /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
     public const double MaximumSpeed = 16;
 
+    /// <summary>Most matches one simulate run plays: each keeps its record, and ten thousand already take hours.</summary>
+    public const int MaximumMatches = 10_000;
+
     private static readonly Dictionary<string, HostCommand> Subcommands = new(StringComparer.Ordinal)
     {
         ["build-levels"] = HostCommand.BuildLevels,
@@ -109,6 +112,9 @@ public static class CommandLineParser
             return Ok(options with { CheckPath = positionals[0] });
         }
         if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
+        // Match i of a simulation draws from seed + i: the last seed must still be a 32-bit number.
+        if (command == HostCommand.Simulate && options.Seed is int first && (long)first + (options.Matches ?? SimulateCommand.DefaultMatches) - 1 > int.MaxValue)
+            return Fail($"--seed {first} leaves no room for {options.Matches} matches: match seeds run past {int.MaxValue}");
         if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
         return Ok(options);
     }
@@ -139,7 +145,7 @@ public static class CommandLineParser
                 o = o with { Level = level };
                 return null;
             case "--matches":
-                if (!TryCount(v, 1, int.MaxValue, out int matches)) return NeedsCount(name, v);
+                if (!TryCount(v, 1, MaximumMatches, out int matches)) return $"--matches needs a whole number from 1 to {MaximumMatches}, got '{v}'";
                 o = o with { Matches = matches };
                 return null;
             case "--levels":

@@ -22,14 +22,19 @@ public static class SimulateCommand
         {
             report = MatchSimulation.Run(level, matches, seed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Engine.DocumentException)
+        catch (Engine.DocumentException e)
+        {
+            FaultReport.Print(e, error);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"dicefield: simulate failed: {e.Message}");
             return 1;
         }
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "Level {0}, {1} matches (seeds {2} to {3}): {4} wins, {5} losses, {6} draws{7}; median length {8:F1} s of game time.",
-            level, matches, seed, seed + matches - 1, report.Wins, report.Losses, report.Draws,
+            level, matches, seed, (long)seed + matches - 1, report.Wins, report.Losses, report.Draws,
             report.Unfinished > 0 ? $", {report.Unfinished} unfinished" : "", report.MedianSeconds));
         return 0;
     }
