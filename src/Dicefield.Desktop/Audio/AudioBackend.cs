@@ -5,7 +5,7 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The audio back end over Raylib's audio device. Where there is no device (a server, a container, a machine
-/// without a sound card) the game runs silent: it says so once and every sound and music call does nothing.
+/// without a sound card) the game runs silent: it says so in one line and every sound and music call does nothing.
 /// </summary>
 public sealed class AudioBackend : IDisposable
 {
@@ -23,7 +23,17 @@ public sealed class AudioBackend : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Apply();
+            // Raylib's own warning about a missing device would repeat the one line below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
