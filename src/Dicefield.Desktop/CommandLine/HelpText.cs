@@ -18,8 +18,8 @@ public static class HelpText
           dicefield --help                             show this text
 
         Options (simulate takes --level, --matches and --seed):
-          --scene NAME        open scene NAME instead of the game: Game (the default), Playground,
-                              Sandbox (the drawing check) or Bench (a tile board for measuring)
+          --scene NAME        open scene NAME instead of the game: Game (the default), Playground
+                              (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
           --level N           start at level N (1 or more)
           --seed N            seed the game's random generator
@@ -31,7 +31,7 @@ public static class HelpText
                               portrait or landscape)
 
         Benchmark options:
-          --bench-tiles N     put N tiles on the Sandbox or Bench board
+          --bench-tiles N     put N tiles on the Bench board
           --per-tile          draw one call per tile (or per mesh instance) instead of instanced
           --uncapped          no frame-rate cap and no vsync
 
@@ -42,7 +42,6 @@ public static class HelpText
           F11, Alt+Enter      toggle fullscreen
           window close        quit (settings are saved first); the pause panel's QUIT does the same
         Keys (Playground): arrows swipe, R starts afresh, F3 frame rate.
-        Keys (Sandbox): 1-7 play each haptic pattern, Space clicks, Escape pauses.
         With --frames or --seconds, frame-time statistics are printed at exit.
         """;
 }

@@ -25,7 +25,7 @@ public sealed record HostOptions
     /// <summary>Folder for the settings store and the analytics log, instead of the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Scene to open instead of the game (e.g. Playground, Sandbox); null for the game.</summary>
+    /// <summary>Scene to open instead of the game (e.g. Playground, Bench); null for the game.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Level number to start at (1 or more).</summary>
@@ -55,7 +55,7 @@ public sealed record HostOptions
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }
 
-    /// <summary>Benchmark: number of tiles on the sandbox board.</summary>
+    /// <summary>Benchmark: number of tiles on the Bench board.</summary>
     public int? BenchTiles { get; init; }
 
     /// <summary>Benchmark: draw the board with one draw call per tile instead of instancing.</summary>
