@@ -23,7 +23,12 @@ public static class HelpText
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
           --level N           start at level N (1 or more)
           --seed N            seed the game's random generator
-          --autoplay          a bot plays the player's side (game scene)
+          --autoplay          a bot plays the player's side (game scene), level after level: it
+                              presses CONTINUE or RETRY on the outcome screens and plays on when
+                              the window loses focus
+          --levels N          with --autoplay: quit once N levels have reached their outcome screen
+          --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
+                              stays, so a match plays in fewer real seconds
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting

@@ -37,6 +37,12 @@ public sealed record HostOptions
     /// <summary>A bot plays the player's side through the pointer path a person uses.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: quit once this many levels have reached their outcome screen.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Game time runs this many times faster than real time (soak runs); null for normal speed.</summary>
+    public double? Speed { get; init; }
+
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; init; }
 
