@@ -45,6 +45,7 @@ public static class HelpText
           Escape              pause during play; in the pause, settings or confirmation panel, back one panel
           F3                  show or hide the frame-rate readout (it stays as set from level to level)
           F11, Alt+Enter      toggle fullscreen
+          F12, Print Screen   write a screenshot (PNG) into the data folder's screenshots
           window close        quit (settings are saved first); the pause panel's QUIT does the same
         Keys (Playground): arrows swipe, R starts afresh, F3 frame rate.
         With --frames or --seconds, frame-time statistics are printed at exit.
