@@ -15,8 +15,8 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 /// </summary>
 public static class CommandLineParser
 {
-    /// <summary>Smallest window the game lays out well, in window pixels (portrait).</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 640);
+    /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
+    public static readonly Vector2 MinimumWindowSize = new(360, 360);
 
     private const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;

@@ -32,14 +32,22 @@ public static class HelpText
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
-          --window WxH        window size in pixels (default 540x960, at least 360x640)
+          --window WxH        window size in pixels (default 540x960, at least 360x360;
+                              portrait or landscape)
 
         Benchmark options:
           --bench-tiles N     put N tiles on the Bench board
           --per-tile          draw one call per tile (or per mesh instance) instead of instanced
           --uncapped          no frame-rate cap and no vsync
 
-        Keys: F11 or Alt+Enter toggles fullscreen; Escape is the game's pause.
+        Keys and mouse (game):
+          mouse               press a field of the board, hold to see the arc, let go to throw
+          Escape              pause during play; in the pause, settings or confirmation panel, back one panel
+          F3                  show or hide the frame-rate readout (it stays as set from level to level)
+          F11, Alt+Enter      toggle fullscreen
+          F12, Print Screen   write a screenshot (PNG) into the data folder's screenshots
+          window close        quit (settings are saved first); the pause panel's QUIT does the same
+        Keys (Playground): arrows swipe, R starts afresh, F3 frame rate.
         With --frames or --seconds, frame-time statistics are printed at exit.
         """;
 }

@@ -21,7 +21,13 @@ public partial class GameController
 
     protected override void OnFrame()
     {
-        if (_State != GameState.Gameplay) return;
+        // Outside play, and while paused, the pointer belongs to the panels: an aim in progress is dropped, so
+        // neither the arc nor the held dice stays under an outcome panel and a release later throws nothing.
+        if (_State != GameState.Gameplay || Time.TimeScale <= 0f)
+        {
+            CancelAim();
+            return;
+        }
 
         // 1. the wait after a throw
         float e = Time.GameTime - lastThrowTime;
@@ -67,6 +73,22 @@ public partial class GameController
                 ClaimPixels();
             }
         }
+    }
+
+    /// <summary>Drops a press that has not been released: no arc, no target marker, the dice parked, no throw on release.</summary>
+    public void CancelAim()
+    {
+        if (!pressHeld && !touchInput) return;
+        if (!_Trajectory.IsMissing()) _Trajectory.HideLine();
+        if (!_TargetPoint.IsMissing()) _TargetPoint.SceneObject.SetActive(false);
+        touchInput = false;
+        if (pressHeld && !_Dice.IsMissing())
+        {
+            // The dice was only rising to the throw point; a dice in flight or rolling is left alone.
+            Tweens.KillTweensOf(_Dice);
+            Park();
+        }
+        pressHeld = false;
     }
 
     private void Park()

@@ -110,7 +110,7 @@ public class CommandLineParserTests
     [InlineData("window", "--window", "x960")]
     [InlineData("window", "--window", "-540x960")]
     [InlineData("window", "--window", "200x300")]
-    [InlineData("window", "--window", "960x540")]
+    [InlineData("window", "--window", "300x800")]
     [InlineData("window", "--window", "540x99999")]
     [InlineData("screenshot", "--screenshot", "shot.jpg")]
     [InlineData("screenshot", "--screenshot", "")]
@@ -169,6 +169,15 @@ public class CommandLineParserTests
     [Fact]
     public void SmallestWindow_IsAccepted()
     {
-        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x640").WindowSize);
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x360").WindowSize);
+    }
+
+    [Theory]
+    [InlineData("800x600")]
+    [InlineData("1920x1080")]
+    public void LandscapeWindows_AreAccepted(string size)
+    {
+        var parts = size.Split('x');
+        Assert.Equal(new System.Numerics.Vector2(float.Parse(parts[0]), float.Parse(parts[1])), Parse("--window", size).WindowSize);
     }
 }
