@@ -22,6 +22,9 @@ public static class CommandLineParser
     private const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
 
+    /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
+    public const double MaximumSpeed = 16;
+
     private static readonly Dictionary<string, HostCommand> Subcommands = new(StringComparer.Ordinal)
     {
         ["build-levels"] = HostCommand.BuildLevels,
@@ -32,7 +35,7 @@ public static class CommandLineParser
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--scene", "--bench-tiles", "--per-tile", "--uncapped",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed",
     };
 
     private static readonly string[] SimulateOptions =
@@ -113,7 +116,8 @@ public static class CommandLineParser
             return Ok(options with { CheckPath = positionals[0] });
         }
         if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
-        if (options.Level != null && options.Levels != null) return Fail("give --level or --levels, not both");
+        if (options.Level != null && options.SimulatedLevels != null) return Fail("give --level or --levels, not both");
+        if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
         return Ok(options);
     }
 
@@ -142,9 +146,9 @@ public static class CommandLineParser
                 if (!TryCount(v, 1, int.MaxValue, out int level)) return NeedsCount(name, v);
                 o = o with { Level = level };
                 return null;
-            case "--levels":
-                if (!TryLevels(v, out var levels)) return $"--levels needs level numbers like 1-24 or 1,6,12 (at most {MaximumSimulatedLevels}), got '{v}'";
-                o = o with { Levels = levels };
+            case "--levels" when o.Command == HostCommand.Simulate:
+                if (!TryLevels(v, out var simulated)) return $"--levels needs level numbers like 1-24 or 1,6,12 (at most {MaximumSimulatedLevels}), got '{v}'";
+                o = o with { SimulatedLevels = simulated };
                 return null;
             case "--bot":
                 if (v is "focused" or "casual") o = o with { Bot = v == "casual" ? BotStyle.Casual : BotStyle.Focused };
@@ -162,6 +166,16 @@ public static class CommandLineParser
             case "--matches":
                 if (!TryCount(v, 1, int.MaxValue, out int matches)) return NeedsCount(name, v);
                 o = o with { Matches = matches };
+                return null;
+            case "--levels":
+                if (!TryCount(v, 1, int.MaxValue, out int levels)) return NeedsCount(name, v);
+                o = o with { Levels = levels };
+                return null;
+            case "--speed":
+                if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double speed)
+                    || !double.IsFinite(speed) || speed < 1 || speed > MaximumSpeed)
+                    return $"--speed needs a number from 1 to {MaximumSpeed}, got '{v}'";
+                o = o with { Speed = speed };
                 return null;
             case "--frames":
                 if (!TryCount(v, 1, int.MaxValue, out int frames)) return NeedsCount(name, v);

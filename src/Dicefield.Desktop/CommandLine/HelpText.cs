@@ -24,19 +24,24 @@ public static class HelpText
           dicefield --help                             show this text
 
         Options (simulate takes --level or --levels, --matches, --seed, --bot, --difficulty and --workers):
-          --scene NAME        open scene NAME instead of the game: Game (the default), Playground,
-                              Sandbox (the drawing check) or Bench (a tile board for measuring)
+          --scene NAME        open scene NAME instead of the game: Game (the default), Playground
+                              (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
           --level N           start at level N (1 or more)
           --seed N            seed the game's random generator
-          --autoplay          a bot plays the player's side (game scene)
+          --autoplay          a bot plays the player's side (game scene), level after level: it
+                              presses CONTINUE or RETRY on the outcome screens and plays on when
+                              the window loses focus
+          --levels N          with --autoplay: quit once N levels have reached their outcome screen
+          --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
+                              stays, so a match plays in fewer real seconds
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
           --window WxH        window size in pixels (default 540x960, at least 360x640)
 
         Benchmark options:
-          --bench-tiles N     put N tiles on the Sandbox or Bench board
+          --bench-tiles N     put N tiles on the Bench board
           --per-tile          draw one call per tile (or per mesh instance) instead of instanced
           --uncapped          no frame-rate cap and no vsync
 

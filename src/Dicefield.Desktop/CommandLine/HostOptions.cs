@@ -26,7 +26,7 @@ public sealed record HostOptions
     /// <summary>Folder for the settings store and the analytics log, instead of the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Scene to open instead of the game (e.g. Playground, Sandbox); null for the game.</summary>
+    /// <summary>Scene to open instead of the game (e.g. Playground, Bench); null for the game.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Level number to start at (1 or more).</summary>
@@ -37,6 +37,12 @@ public sealed record HostOptions
 
     /// <summary>A bot plays the player's side through the pointer path a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: quit once this many levels have reached their outcome screen.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Game time runs this many times faster than real time (soak runs); null for normal speed.</summary>
+    public double? Speed { get; init; }
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; init; }
@@ -54,7 +60,7 @@ public sealed record HostOptions
     public int? Matches { get; init; }
 
     /// <summary>Level numbers to simulate, one table row each (<c>--levels 1-24</c>); null for the one-level form.</summary>
-    public IReadOnlyList<int>? Levels { get; init; }
+    public IReadOnlyList<int>? SimulatedLevels { get; init; }
 
     /// <summary>The simulated player: focused or casual.</summary>
     public BotStyle? Bot { get; init; }
@@ -71,7 +77,7 @@ public sealed record HostOptions
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }
 
-    /// <summary>Benchmark: number of tiles on the sandbox board.</summary>
+    /// <summary>Benchmark: number of tiles on the Bench board.</summary>
     public int? BenchTiles { get; init; }
 
     /// <summary>Benchmark: draw the board with one draw call per tile instead of instancing.</summary>

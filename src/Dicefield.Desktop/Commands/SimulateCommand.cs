@@ -45,7 +45,7 @@ public static class SimulateCommand
         int seed = options.Seed ?? 1;
         var bot = options.Bot ?? BotStyle.Focused;
         var difficulty = options.Difficulty ?? Difficulty.Normal;
-        var levels = options.Levels ?? new[] { options.Level ?? DefaultLevel };
+        var levels = options.SimulatedLevels ?? new[] { options.Level ?? DefaultLevel };
         var jobs = new List<Job>(levels.Count * matches);
         foreach (int level in levels)
             for (int i = 0; i < matches; i++)
@@ -66,7 +66,7 @@ public static class SimulateCommand
         clock.Stop();
 
         var reports = levels.Select((level, k) => new SimulationReport(level, records.Skip(k * matches).Take(matches).ToList())).ToList();
-        if (options.Levels == null)
+        if (options.SimulatedLevels == null)
         {
             var report = reports[0];
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -117,6 +117,12 @@ public class CommandLineParserTests
     [InlineData("data-dir", "--data-dir", " ")]
     [InlineData("bench-tiles", "--bench-tiles", "0")]
     [InlineData("bench-tiles", "--bench-tiles", "2000000")]
+    [InlineData("levels", "--autoplay", "--levels", "0")]
+    [InlineData("needs --autoplay", "--levels", "5")]
+    [InlineData("speed", "--speed", "0.5")]
+    [InlineData("speed", "--speed", "17")]
+    [InlineData("speed", "--speed", "NaN")]
+    [InlineData("does not apply", "simulate", "--speed", "2")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("unexpected argument", "play")]
     [InlineData("unexpected argument", "-")]
@@ -137,6 +143,15 @@ public class CommandLineParserTests
     public void ErrorQuotesTheBadValue()
     {
         Assert.Contains("'fast'", ParseError("--seconds", "fast"));
+    }
+
+    [Fact]
+    public void SoakOptions_AreRead()
+    {
+        var o = Parse("--autoplay", "--levels", "100", "--speed", "4.5");
+        Assert.Equal(100, o.Levels);
+        Assert.Equal(4.5, o.Speed);
+        Assert.Equal(CommandLineParser.MaximumSpeed, Parse("--speed", "16").Speed);
     }
 
     [Fact]

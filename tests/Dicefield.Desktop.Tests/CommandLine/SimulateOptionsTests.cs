@@ -13,7 +13,7 @@ public class SimulateOptionsTests
     public void Levels_AreReadAsAscendingLevelNumbers(string text, int[] expected)
     {
         var o = CommandLineParser.Parse(new[] { "simulate", "--levels", text }).Options!;
-        Assert.Equal(expected, o.Levels);
+        Assert.Equal(expected, o.SimulatedLevels);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class SimulateOptionsTests
 
         var old = CommandLineParser.Parse(new[] { "simulate", "--level", "3", "--matches", "4" }).Options!;
         Assert.Equal((3, 4), (old.Level!.Value, old.Matches!.Value));
-        Assert.Null(old.Levels);
+        Assert.Null(old.SimulatedLevels);
 
         Assert.False(CommandLineParser.Parse(new[] { "simulate", "--level", "3", "--levels", "1-2" }).IsSuccess);
         Assert.False(CommandLineParser.Parse(new[] { "--bot", "casual" }).IsSuccess);
