@@ -147,6 +147,31 @@ public class GameDecorTests
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void TheFrameRateOverlay_StaysAsChosen_WhenTheNextLevelLoads()
+    {
+        using var g = new GameFixture(level: 2);
+        try
+        {
+            g.Host.Input.TapKey(Key.F3);
+            g.Host.Step();
+            g.Controller.GoToNextLevel();
+            g.Host.StepFrames(3);
+            Assert.Equal(3, LevelManager.Instance!._ExternalLevel);
+            Assert.True(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
+
+            g.Host.Input.TapKey(Key.F3);
+            g.Host.Step();
+            GameController.Instance!.Restart();
+            g.Host.StepFrames(3);
+            Assert.False(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
+        }
+        finally
+        {
+            KeyToggle.ForgetChoices();
+        }
+    }
+
     private static int LevelFov(GameFixture g) =>
         g.Host.Scene.FindFirst<CameraFOVForLevel>()!._CameraFOV[LevelManager.Instance!._InternalLevel];
 

@@ -106,6 +106,15 @@ public sealed class DecorLayout : Component
         return any;
     }
 
+    /// <summary>Lays the groups out again on the camera's current framing (after a resize); a group left without room is hidden.</summary>
+    public void PlaceAgain()
+    {
+        if (!placed || _Camera.IsMissing()) return;
+        Place();
+        foreach (var spot in _Spots)
+            if (!spot._Group.IsMissing() && spot.scale <= 0f) spot._Group.SetActive(false);
+    }
+
     private void Place()
     {
         var cam = _Camera!;
