@@ -5,7 +5,7 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The audio device over Raylib. Where there is none (a server, a container, a machine without a sound card)
-/// the game runs silent: it says so once, and the player (<see cref="AudioPlayer"/>) plays nothing.
+/// the game runs silent: it says so in one line, and the player (<see cref="AudioPlayer"/>) plays nothing.
 /// </summary>
 public sealed class AudioBackend : IDisposable
 {
@@ -21,7 +21,17 @@ public sealed class AudioBackend : IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaQuiet.Apply();
+            // Raylib's own warning about a missing device would repeat the one line below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -58,7 +58,10 @@ public static class PlayCommand
             {
                 ScreenshotPath = options.ScreenshotPath,
                 Uncapped = options.Uncapped,
+                Speed = (float)(options.Speed ?? 1),
+                ReportStatistics = options.Levels.HasValue,
             };
+            if (options.Speed is double speed && speed != 1) Log.Info($"Game time runs {speed:0.##} times faster than real time.");
             running = loop;
             loop.Screenshots = new ScreenshotKey(services.DataFolderPath);
             loop.ToastPainter = new ToastPainter(new UiPainter(font)).Paint;
@@ -75,9 +78,20 @@ public static class PlayCommand
             if (options.Autoplay && HostScenes.SupportsAutoplay(definition))
             {
                 HostScenes.AttachAutoplay(runtime);
-                loop.QuitHooks.Add(() => Console.WriteLine(HostScenes.DescribeOutcome(runtime.ActiveScene)));
+                var report = new AutoplayReport(Log.Info) { LevelLimit = options.Levels };
+                runtime.SceneLoaded += scene => report.SceneLoaded(scene, runtime.Clock.GameTime);
+                loop.EachFrame.Add(() =>
+                {
+                    report.Check(runtime.Clock.GameTime);
+                    if (report.Done) loop.RequestQuit();
+                });
+                loop.QuitHooks.Add(() =>
+                {
+                    Log.Info(report.Summary());
+                    Console.WriteLine(HostScenes.DescribeOutcome(runtime.ActiveScene));
+                });
             }
-            runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition));
+            loop.Guard(() => runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition)));
             return loop.Run();
         }
     }

@@ -14,8 +14,9 @@ namespace Dicefield.Desktop;
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
 /// 5. the measured frame time, clamped by <see cref="Timer"/>, drives <see cref="Runtime.Frame"/>, whose
 ///    render step presents the frame through <see cref="Drawer"/>;
-/// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>
-///    or a <see cref="RunLimits"/> limit.
+/// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
+///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
+///    level document found by a scene load, say) ends the loop instead of the process.
 /// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
@@ -76,6 +77,15 @@ public sealed class MainLoop
     /// <summary>No frame-rate cap (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>Game time per real second (soak runs); 1 plays at normal speed. Run time and its limits stay real.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Frame statistics are printed at exit also without a run limit (an autoplay run ended by its level count).</summary>
+    public bool ReportStatistics { get; set; }
+
+    /// <summary>What ended the loop when a frame threw; null otherwise. The exit code is then 1.</summary>
+    public Exception? Fault { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
@@ -95,6 +105,21 @@ public sealed class MainLoop
         {
         }
         return Finish();
+    }
+
+    /// <summary>Runs a step outside a frame (the first scene load) under the frame's guard: false, with <see cref="Fault"/> set, when it throws.</summary>
+    public bool Guard(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Fault = e;
+            return false;
+        }
     }
 
     /// <summary>One turn of the loop. False once the loop should end (no frame is run then).</summary>
@@ -134,7 +159,15 @@ public sealed class MainLoop
         else Timer.MarkDiscontinuity();
         float dt = Timer.Next(measured);
 
-        runtime.Frame(dt);
+        try
+        {
+            runtime.Frame(dt * Speed);
+        }
+        catch (Exception e)
+        {
+            Fault = e;
+            return false;
+        }
         FramesRun++;
         SecondsRun += dt;
         return !ShouldStop();
@@ -145,8 +178,8 @@ public sealed class MainLoop
     {
         if (stopped) return 0;
         stopped = true;
-        int exitCode = 0;
-        if (ScreenshotPath != null)
+        int exitCode = Fault == null ? 0 : 1;
+        if (ScreenshotPath != null && Fault == null)
         {
             if (window.Present(DrawSafely, Vector2.Zero, ScreenshotPath))
             {
@@ -159,7 +192,7 @@ public sealed class MainLoop
             }
         }
         if (QuitHooks.RunAll() > 0) exitCode = 1;
-        if (Limits.Any)
+        if (Limits.Any || ReportStatistics)
         {
             Log.Info(Statistics.Summary((int)FramesRun));
             if (Timer.StallCount > 0) Log.Info($"Stalled frames (over {FrameTimer.StallLimit * 1000:F0} ms): {Timer.StallCount}");
@@ -168,7 +201,7 @@ public sealed class MainLoop
     }
 
     private bool ShouldStop() =>
-        quitRequested || Application.QuitRequested || window.CloseRequested || Limits.Reached(FramesRun, SecondsRun);
+        Fault != null || quitRequested || Application.QuitRequested || window.CloseRequested || Limits.Reached(FramesRun, SecondsRun);
 
     private void ApplyFrameRate()
     {

@@ -7,7 +7,8 @@ namespace Dicefield.Desktop;
 /// The window while the bot plays: everything as the real window, except that the pointer, the mouse buttons
 /// and the touches are left as the bot wrote them into the next frame. The real mouse would otherwise report
 /// its own button as up every frame and end the bot's press at once. Keys still come from the keyboard, so
-/// the window's keys and the pause work.
+/// the window's keys and the pause work. The window counts as focused throughout: a bot's run goes on when
+/// another window takes the focus (on a bare X server the first window to open may never get it back).
 /// </summary>
 public sealed class AutoplayWindow(IHostWindow inner) : IHostWindow
 {
@@ -18,7 +19,7 @@ public sealed class AutoplayWindow(IHostWindow inner) : IHostWindow
 
     public double LastFrameSeconds => inner.LastFrameSeconds;
     public bool CloseRequested => inner.CloseRequested;
-    public bool IsFocused => inner.IsFocused;
+    public bool IsFocused => true;
     public Vector2 Size => inner.Size;
 
     public void ApplyFrameRate(int framesPerSecond) => inner.ApplyFrameRate(framesPerSecond);

@@ -20,12 +20,15 @@ public static class HostScenes
     /// <summary>True for a scene with a match the bot can play.</summary>
     public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
 
-    /// <summary>Puts the bot on the player's side each time the game's scene loads (a retry or the next level too).</summary>
+    /// <summary>
+    /// Puts the bot on the player's side each time the game's scene loads (a retry or the next level too); it
+    /// presses CONTINUE or RETRY on the outcome screens, so play goes on level after level.
+    /// </summary>
     public static void AttachAutoplay(Runtime runtime)
     {
         runtime.SceneLoaded += scene =>
         {
-            if (scene.Name == GameScene.SceneName) PlayerBot.Attach();
+            if (scene.Name == GameScene.SceneName) PlayerBot.Attach(pressOutcomeButtons: true);
         };
     }
 

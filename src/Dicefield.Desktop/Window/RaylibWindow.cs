@@ -38,6 +38,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize((int)CommandLineParser.MinimumWindowSize.X, (int)CommandLineParser.MinimumWindowSize.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         return new RaylibWindow();
     }
 

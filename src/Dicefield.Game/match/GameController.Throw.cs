@@ -25,7 +25,13 @@ public partial class GameController
 
     protected override void OnFrame()
     {
-        if (_State != GameState.Gameplay) return;
+        // Outside play, and while paused, the pointer belongs to the panels: an aim in progress is dropped, so
+        // neither the arc nor the held dice stays under an outcome panel and a release later throws nothing.
+        if (_State != GameState.Gameplay || Time.TimeScale <= 0f)
+        {
+            CancelAim();
+            return;
+        }
 
         // 1. the wait after a throw
         float e = Time.GameTime - lastThrowTime;
@@ -71,6 +77,22 @@ public partial class GameController
                 ClaimPixels();
             }
         }
+    }
+
+    /// <summary>Drops a press that has not been released: no arc, no target marker, the dice parked, no throw on release.</summary>
+    public void CancelAim()
+    {
+        if (!pressHeld && !touchInput) return;
+        if (!_Trajectory.IsMissing()) _Trajectory.HideLine();
+        if (!_TargetPoint.IsMissing()) _TargetPoint.SceneObject.SetActive(false);
+        touchInput = false;
+        if (pressHeld && !_Dice.IsMissing())
+        {
+            // The dice was only rising to the throw point; a dice in flight or rolling is left alone.
+            Tweens.KillTweensOf(_Dice);
+            Park();
+        }
+        pressHeld = false;
     }
 
     private void Park()
@@ -133,22 +155,9 @@ public partial class GameController
         lastThrowTime = Time.GameTime;
         if (_Dice.IsMissing() || _ParabolaThrow.IsMissing() || _ThrowPoint.IsMissing()) return;
 
-        if (!_DiceRb.IsMissing())
-        {
-            _DiceRb.IsKinematic = false;
-            _DiceRb.UseGravity = false;
-            _DiceRb.Velocity = Vector3.Zero;
-            _DiceRb.AngularVelocity = Vector3.Zero;
-        }
-        _ParabolaThrow.StopArc();
-        // A release inside the 0.3 s move to the throw point ends the move: the flight owns the dice now.
-        Tweens.KillTweensOf(_Dice);
-
         float t = GameRandom.Value;
         float r = _TorqueRange.random;
-        _Dice.SceneObject.SetActive(true);
-        if (!_DiceRb.IsMissing()) _DiceRb.AddRelativeTorque(new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange);
-        _ParabolaThrow.ThrowObject(_Dice, pressHit.Point, _ThrowPoint.Position, OnDiceRolled);
+        DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
     }
 
@@ -156,11 +165,7 @@ public partial class GameController
     public void OnDiceRolled()
     {
         diceRolled = true;
-        if (_DiceRb.IsMissing()) return;
-        _DiceRb.IsKinematic = false;
-        _DiceRb.UseGravity = true;
-        float r = _TorqueRange.random;
-        _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
+        DiceFlight.Land(_DiceRb, _TorqueRange);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>
