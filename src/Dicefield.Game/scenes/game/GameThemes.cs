@@ -25,12 +25,13 @@ public static class GameThemes
         new(0.11f, 0.13f, 0.27f, 0.9f), new(0.15f, 0.11f, 0.25f, 0.9f), new(0.08f, 0.15f, 0.28f, 0.9f), new(0.13f, 0.14f, 0.22f, 0.9f),
     };
 
-    internal static void Build(GameHud hud)
+    /// <param name="boards">Each layout's board, measured from its level document.</param>
+    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
         foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (MeadowScenery.Build, MeadowLayouts), (BeachScenery.Build, BeachLayouts), (SnowScenery.Build, SnowLayouts) })
         {
-            var (root, ground) = build(SceneryProps.BoardBack(layouts));
+            var (root, ground) = build(SceneryProps.BoardBack(boards, layouts));
             env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground } });
         }
 
