@@ -14,10 +14,16 @@ public static class HelpText
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)
+          dicefield simulate --levels 1-24 --matches M [--bot focused|casual] [--difficulty relaxed|normal|hard]
+                                                       one table row per level: wins, losses, draws, median
+                                                       length and the reads of a die still moving, for both
+                                                       sides; matches run on worker processes, one per core
+                                                       (--workers N to choose); the same seed gives the same
+                                                       table
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 
-        Options (simulate takes --level, --matches and --seed):
+        Options (simulate takes --level or --levels, --matches, --seed, --bot, --difficulty and --workers):
           --scene NAME        open scene NAME instead of the game: Game (the default), Playground
                               (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder

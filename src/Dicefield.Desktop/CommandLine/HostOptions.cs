@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dicefield.Game;
 
 namespace Dicefield.Desktop;
 
@@ -57,6 +58,21 @@ public sealed record HostOptions
 
     /// <summary>Matches to play for <see cref="HostCommand.Simulate"/>.</summary>
     public int? Matches { get; init; }
+
+    /// <summary>Level numbers to simulate, one table row each (<c>--levels 1-24</c>); null for the one-level form.</summary>
+    public IReadOnlyList<int>? SimulatedLevels { get; init; }
+
+    /// <summary>The simulated player: focused or casual.</summary>
+    public BotStyle? Bot { get; init; }
+
+    /// <summary>The player's difficulty choice in simulated matches.</summary>
+    public Difficulty? Difficulty { get; init; }
+
+    /// <summary>Worker processes that play simulated matches side by side; null for one per core.</summary>
+    public int? Workers { get; init; }
+
+    /// <summary>Internal: run as a simulation worker, reading jobs from standard input.</summary>
+    public bool Worker { get; init; }
 
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }

@@ -27,7 +27,12 @@ public static class BuildLevelsCommand
         {
             outcomes = LevelAuthoring.BuildLevels(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DocumentException)
+        catch (DocumentException e)
+        {
+            FaultReport.Print(e, error);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"dicefield: build-levels failed: {e.Message}");
             return 1;

@@ -151,22 +151,9 @@ public partial class GameController
         lastThrowTime = Time.GameTime;
         if (_Dice.IsMissing() || _ParabolaThrow.IsMissing() || _ThrowPoint.IsMissing()) return;
 
-        if (!_DiceRb.IsMissing())
-        {
-            _DiceRb.IsKinematic = false;
-            _DiceRb.UseGravity = false;
-            _DiceRb.Velocity = Vector3.Zero;
-            _DiceRb.AngularVelocity = Vector3.Zero;
-        }
-        _ParabolaThrow.StopArc();
-        // A release inside the 0.3 s move to the throw point ends the move: the flight owns the dice now.
-        Tweens.KillTweensOf(_Dice);
-
         float t = GameRandom.Value;
         float r = _TorqueRange.random;
-        _Dice.SceneObject.SetActive(true);
-        if (!_DiceRb.IsMissing()) _DiceRb.AddRelativeTorque(new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange);
-        _ParabolaThrow.ThrowObject(_Dice, pressHit.Point, _ThrowPoint.Position, OnDiceRolled);
+        DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
     }
 
@@ -174,11 +161,7 @@ public partial class GameController
     public void OnDiceRolled()
     {
         diceRolled = true;
-        if (_DiceRb.IsMissing()) return;
-        _DiceRb.IsKinematic = false;
-        _DiceRb.UseGravity = true;
-        float r = _TorqueRange.random;
-        _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
+        DiceFlight.Land(_DiceRb, _TorqueRange);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>

@@ -123,6 +123,10 @@ public class CommandLineParserTests
     [InlineData("speed", "--speed", "17")]
     [InlineData("speed", "--speed", "NaN")]
     [InlineData("does not apply", "simulate", "--speed", "2")]
+    [InlineData("from 1 to 10000", "simulate", "--matches", "2147483647")]
+    [InlineData("from 1 to 10000", "simulate", "--matches", "10001")]
+    [InlineData("run past 2147483647", "simulate", "--seed", "2147483647", "--matches", "2")]
+    [InlineData("run past 2147483647", "simulate", "--seed", "2147483640")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("unexpected argument", "play")]
     [InlineData("unexpected argument", "-")]
@@ -143,6 +147,14 @@ public class CommandLineParserTests
     public void ErrorQuotesTheBadValue()
     {
         Assert.Contains("'fast'", ParseError("--seconds", "fast"));
+    }
+
+    [Fact]
+    public void Simulate_TakesTheLastSeedThatFits()
+    {
+        var o = Parse("simulate", "--seed", "2147483646", "--matches", "2");
+        Assert.Equal(int.MaxValue - 1, o.Seed);
+        Assert.Equal(CommandLineParser.MaximumMatches, Parse("simulate", "--matches", "10000").Matches);
     }
 
     [Fact]
