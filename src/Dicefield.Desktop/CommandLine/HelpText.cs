@@ -8,9 +8,10 @@ public static class HelpText
 
         Usage:
           dicefield [options]                          open the game window
-          dicefield build-levels                       rebuild the level documents in content/levels of the
-                                                       source tree (the folder holding Dicefield.slnx, found
-                                                       by walking up from the working directory)
+          dicefield build-levels                       rebuild the level documents and their index in
+                                                       content/levels of the source tree (the folder holding
+                                                       Dicefield.slnx, found by walking up from the working
+                                                       directory)
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)

@@ -65,7 +65,7 @@ public sealed class BoardFraming : Component
         {
             var manager = LevelManager.Instance;
             if (manager.IsMissing() || manager.Transform.ChildCount == 0) return;
-            if (!DecorLayout.TryMeasureBoard(manager.Transform, out board)) return;
+            if (!BoardExtent.TryMeasure(manager.Transform, out board)) return;
             boardMeasured = true;
         }
         var size = _Camera.PixelSize;

@@ -36,7 +36,8 @@ public static class GameThemes
     public static readonly (Color Unclaimed, Color Seams, Color Walls) SnowBoard =
         (new Color(0.71f, 0.77f, 0.90f), new Color(0.35f, 0.41f, 0.56f), new Color(0.29f, 0.33f, 0.44f));
 
-    internal static void Build(GameHud hud)
+    /// <param name="boards">Each layout's board, measured from its level document.</param>
+    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
         var themes = new (Func<float, (SceneObject, SceneObject)>, MinMaxInt, (Color, Color, Color))[]
@@ -45,7 +46,7 @@ public static class GameThemes
         };
         foreach (var (build, layouts, (unclaimed, seams, walls)) in themes)
         {
-            var (root, ground) = build(SceneryProps.BoardBack(layouts));
+            var (root, ground) = build(SceneryProps.BoardBack(boards, layouts));
             var board = new SceneObject(root.Name + "Board").AddComponent<BoardColours>();
             board._Unclaimed = unclaimed;
             board._AreaBase = seams;
