@@ -106,6 +106,15 @@ public sealed class GameScene : SceneDefinition
         fov._MainCam = camera;
         fov._CameraFOV = Boards.Select(b => GameCamera.FieldOfViewFor(camera, b)).ToList();
 
+        // The level's view keeps its field of view; the framing moves the camera so the board fills the window.
+        var framing = camera.SceneObject.AddComponent<BoardFraming>();
+        framing._Camera = camera;
+        framing._LevelFOV = fov;
+        framing._HudParts = new List<RectTransform> { hud.Strip.RectTransform, RectTransform.Of(hud.Manager._TapTutObj!) };
+        framing._HudShare = ScreenLayout.HudShare;
+        framing._HudGap = ScreenLayout.HudBoardGap;
+        framing._KeepInView = new List<Transform> { playerThrow, opponentThrow };
+
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
