@@ -100,6 +100,7 @@ public sealed class GameScene : SceneDefinition
         gc._3DPool = GameTuning.Pool3D;
         gc._LevelFinishParticles = MatchPieces.FinishParticles();
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
+        GameControls.Build(gc, hud);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;
