@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dicefield.Game;
 
 namespace Dicefield.Desktop;
 
@@ -15,11 +16,17 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 /// </summary>
 public static class CommandLineParser
 {
-    /// <summary>Smallest window the game lays out well, in window pixels (portrait).</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 640);
+    /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
+    public static readonly Vector2 MinimumWindowSize = new(360, 360);
 
     private const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
+
+    /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
+    public const double MaximumSpeed = 16;
+
+    /// <summary>Most matches one simulate run plays: each keeps its record, and ten thousand already take hours.</summary>
+    public const int MaximumMatches = 10_000;
 
     private static readonly Dictionary<string, HostCommand> Subcommands = new(StringComparer.Ordinal)
     {
@@ -31,12 +38,18 @@ public static class CommandLineParser
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--scene", "--bench-tiles", "--per-tile", "--uncapped",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input",
     };
 
-    private static readonly string[] SimulateOptions = { "--level", "--matches", "--seed" };
+    private static readonly string[] SimulateOptions =
+    {
+        "--level", "--levels", "--matches", "--seed", "--bot", "--difficulty", "--workers", "--worker",
+    };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped" };
+    /// <summary>Most level numbers one simulation table may hold.</summary>
+    public const int MaximumSimulatedLevels = 1000;
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped", "--worker" };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -106,6 +119,12 @@ public static class CommandLineParser
             return Ok(options with { CheckPath = positionals[0] });
         }
         if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
+        // Match i of a simulation draws from seed + i: the last seed must still be a 32-bit number.
+        if (command == HostCommand.Simulate && options.Seed is int first && (long)first + (options.Matches ?? SimulateCommand.DefaultMatches) - 1 > int.MaxValue)
+            return Fail($"--seed {first} leaves no room for {options.Matches} matches: match seeds run past {int.MaxValue}");
+        if (options.Level != null && options.SimulatedLevels != null) return Fail("give --level or --levels, not both");
+        if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
+        if (options.BotInput != null && !options.Autoplay) return Fail("--input chooses how the bot plays: it needs --autoplay");
         return Ok(options);
     }
 
@@ -116,6 +135,10 @@ public static class CommandLineParser
         {
             case "--autoplay": o = o with { Autoplay = true }; return null;
             case "--per-tile": o = o with { PerTile = true }; return null;
+            case "--input":
+                if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
+                else return $"--input needs pointer or keyboard, got '{v}'";
+                return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name";
@@ -134,9 +157,36 @@ public static class CommandLineParser
                 if (!TryCount(v, 1, int.MaxValue, out int level)) return NeedsCount(name, v);
                 o = o with { Level = level };
                 return null;
+            case "--levels" when o.Command == HostCommand.Simulate:
+                if (!TryLevels(v, out var simulated)) return $"--levels needs level numbers like 1-24 or 1,6,12 (at most {MaximumSimulatedLevels}), got '{v}'";
+                o = o with { SimulatedLevels = simulated };
+                return null;
+            case "--bot":
+                if (v is "focused" or "casual") o = o with { Bot = v == "casual" ? BotStyle.Casual : BotStyle.Focused };
+                else return $"--bot needs focused or casual, got '{v}'";
+                return null;
+            case "--difficulty":
+                if (!GameDifficulty.TryParse(v, out var difficulty)) return $"--difficulty needs relaxed, normal or hard, got '{v}'";
+                o = o with { Difficulty = difficulty };
+                return null;
+            case "--workers":
+                if (!TryCount(v, 1, 1024, out int workers)) return $"--workers needs a whole number from 1 to 1024, got '{v}'";
+                o = o with { Workers = workers };
+                return null;
+            case "--worker": o = o with { Worker = true }; return null;
             case "--matches":
-                if (!TryCount(v, 1, int.MaxValue, out int matches)) return NeedsCount(name, v);
+                if (!TryCount(v, 1, MaximumMatches, out int matches)) return $"--matches needs a whole number from 1 to {MaximumMatches}, got '{v}'";
                 o = o with { Matches = matches };
+                return null;
+            case "--levels":
+                if (!TryCount(v, 1, int.MaxValue, out int levels)) return NeedsCount(name, v);
+                o = o with { Levels = levels };
+                return null;
+            case "--speed":
+                if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double speed)
+                    || !double.IsFinite(speed) || speed < 1 || speed > MaximumSpeed)
+                    return $"--speed needs a number from 1 to {MaximumSpeed}, got '{v}'";
+                o = o with { Speed = speed };
                 return null;
             case "--frames":
                 if (!TryCount(v, 1, int.MaxValue, out int frames)) return NeedsCount(name, v);
@@ -188,6 +238,31 @@ public static class CommandLineParser
             return false;
         }
         size = new Vector2(w, h);
+        return true;
+    }
+
+    /// <summary>"1-24", "1,6,12" or a mix ("1-3,12"): ascending order, each number once.</summary>
+    private static bool TryLevels(string v, out IReadOnlyList<int> levels)
+    {
+        var set = new SortedSet<int>();
+        levels = Array.Empty<int>();
+        foreach (var part in v.Split(','))
+        {
+            int dash = part.IndexOf('-');
+            if (dash < 0)
+            {
+                if (!TryCount(part, 1, int.MaxValue, out int one)) return false;
+                set.Add(one);
+                continue;
+            }
+            if (!TryCount(part[..dash], 1, int.MaxValue, out int from) || !TryCount(part[(dash + 1)..], 1, int.MaxValue, out int to) || to < from)
+                return false;
+            if ((long)to - from >= MaximumSimulatedLevels) return false;
+            for (int l = from; l <= to; l++) set.Add(l);
+            if (set.Count > MaximumSimulatedLevels) return false;
+        }
+        if (set.Count == 0 || set.Count > MaximumSimulatedLevels) return false;
+        levels = set.ToList();
         return true;
     }
 

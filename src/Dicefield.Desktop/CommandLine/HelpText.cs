@@ -8,33 +8,55 @@ public static class HelpText
 
         Usage:
           dicefield [options]                          open the game window
-          dicefield build-levels                       rebuild the level documents in content/levels of the
-                                                       source tree (the folder holding Dicefield.slnx, found
-                                                       by walking up from the working directory)
+          dicefield build-levels                       rebuild the level documents and their index in
+                                                       content/levels of the source tree (the folder holding
+                                                       Dicefield.slnx, found by walking up from the working
+                                                       directory)
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)
+          dicefield simulate --levels 1-24 --matches M [--bot focused|casual] [--difficulty relaxed|normal|hard]
+                                                       one table row per level: wins, losses, draws, median
+                                                       length and the reads of a die still moving, for both
+                                                       sides; matches run on worker processes, one per core
+                                                       (--workers N to choose); the same seed gives the same
+                                                       table
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 
-        Options (simulate takes --level, --matches and --seed):
-          --scene NAME        open scene NAME instead of the game: Game (the default), Playground,
-                              Sandbox (the drawing check) or Bench (a tile board for measuring)
+        Options (simulate takes --level or --levels, --matches, --seed, --bot, --difficulty and --workers):
+          --scene NAME        open scene NAME instead of the game: Game (the default), Playground
+                              (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
           --level N           start at level N (1 or more)
           --seed N            seed the game's random generator
-          --autoplay          a bot plays the player's side (game scene)
+          --autoplay          a bot plays the player's side (game scene), level after level: it
+                              presses CONTINUE or RETRY on the outcome screens and plays on when
+                              the window loses focus
+          --input KIND        with --autoplay: the bot plays through the pointer (the default) or
+                              the keyboard (arrows to select, Space to throw, Enter on panels)
+          --levels N          with --autoplay: quit once N levels have reached their outcome screen
+          --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
+                              stays, so a match plays in fewer real seconds
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
-          --window WxH        window size in pixels (default 540x960, at least 360x640)
+          --window WxH        window size in pixels (default 540x960, at least 360x360;
+                              portrait or landscape)
 
         Benchmark options:
-          --bench-tiles N     put N tiles on the Sandbox or Bench board
+          --bench-tiles N     put N tiles on the Bench board
           --per-tile          draw one call per tile (or per mesh instance) instead of instanced
           --uncapped          no frame-rate cap and no vsync
 
-        Keys: F11 or Alt+Enter toggles fullscreen; Escape is the game's pause.
+        Keys and mouse (game):
+          mouse               press a field of the board, hold to see the arc, let go to throw
+          Escape              pause during play; in the pause, settings or confirmation panel, back one panel
+          F3                  show or hide the frame-rate readout (it stays as set from level to level)
+          F11, Alt+Enter      toggle fullscreen
+          F12, Print Screen   write a screenshot (PNG) into the data folder's screenshots
+          window close        quit (settings are saved first); the pause panel's QUIT does the same
+        Keys (Playground): arrows swipe, R starts afresh, F3 frame rate.
         With --frames or --seconds, frame-time statistics are printed at exit.
         """;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dicefield.Game;
 
 namespace Dicefield.Desktop;
 
@@ -25,7 +26,7 @@ public sealed record HostOptions
     /// <summary>Folder for the settings store and the analytics log, instead of the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Scene to open instead of the game (e.g. Playground, Sandbox); null for the game.</summary>
+    /// <summary>Scene to open instead of the game (e.g. Playground, Bench); null for the game.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Level number to start at (1 or more).</summary>
@@ -36,6 +37,15 @@ public sealed record HostOptions
 
     /// <summary>A bot plays the player's side through the pointer path a person uses.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: what the bot plays through; null for the pointer.</summary>
+    public BotInput? BotInput { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: quit once this many levels have reached their outcome screen.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Game time runs this many times faster than real time (soak runs); null for normal speed.</summary>
+    public double? Speed { get; init; }
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; init; }
@@ -52,10 +62,25 @@ public sealed record HostOptions
     /// <summary>Matches to play for <see cref="HostCommand.Simulate"/>.</summary>
     public int? Matches { get; init; }
 
+    /// <summary>Level numbers to simulate, one table row each (<c>--levels 1-24</c>); null for the one-level form.</summary>
+    public IReadOnlyList<int>? SimulatedLevels { get; init; }
+
+    /// <summary>The simulated player: focused or casual.</summary>
+    public BotStyle? Bot { get; init; }
+
+    /// <summary>The player's difficulty choice in simulated matches.</summary>
+    public Difficulty? Difficulty { get; init; }
+
+    /// <summary>Worker processes that play simulated matches side by side; null for one per core.</summary>
+    public int? Workers { get; init; }
+
+    /// <summary>Internal: run as a simulation worker, reading jobs from standard input.</summary>
+    public bool Worker { get; init; }
+
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }
 
-    /// <summary>Benchmark: number of tiles on the sandbox board.</summary>
+    /// <summary>Benchmark: number of tiles on the Bench board.</summary>
     public int? BenchTiles { get; init; }
 
     /// <summary>Benchmark: draw the board with one draw call per tile instead of instancing.</summary>
@@ -63,4 +88,11 @@ public sealed record HostOptions
 
     /// <summary>Benchmark: no frame-rate cap and no vsync, so frame times show the work done.</summary>
     public bool Uncapped { get; init; }
+}
+
+/// <summary>What the autoplay bot plays through: the pointer a mouse user has, or the keys.</summary>
+public enum BotInput
+{
+    Pointer,
+    Keyboard,
 }

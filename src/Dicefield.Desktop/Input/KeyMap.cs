@@ -30,6 +30,7 @@ public static class KeyMap
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.PrintScreen, KeyboardKey.PrintScreen),
         };
         // Letters, digits and function keys are contiguous in both enumerations.
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));

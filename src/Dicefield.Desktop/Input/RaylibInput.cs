@@ -4,9 +4,20 @@ using Raylib_cs;
 
 namespace Dicefield.Desktop;
 
-/// <summary>The input back end: reads Raylib's mouse, touch, wheel and keyboard state into an <see cref="InputFrame"/>.</summary>
+/// <summary>The input back end: reads Raylib's mouse, touch, wheel, keyboard and gamepad state into an <see cref="InputFrame"/>.</summary>
 public sealed class RaylibInput
 {
+    public RaylibInput(IGamepads gamepads)
+    {
+        Gamepads = gamepads;
+        Pads = new GamepadReader(gamepads);
+    }
+
+    /// <summary>The gamepads read each frame (the rumble back end plays on the one in use).</summary>
+    public IGamepads Gamepads { get; }
+
+    public GamepadReader Pads { get; }
+
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly TouchTracker touches = new();
@@ -52,6 +63,7 @@ public sealed class RaylibInput
         }
 
         GatherTouches(next, screenHeight);
+        Pads.Gather(next);
     }
 
     /// <summary>Fingers down are cancelled; mouse buttons and keys keep their state until input is read again.</summary>

@@ -7,15 +7,17 @@ namespace Dicefield.Desktop;
 /// The desktop game's main loop. Each turn, in this order:
 /// 1. focus: on loss the game is paused through <see cref="FocusPause"/>, on return it resumes (and the next
 ///    frame time is not trusted);
-/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen); while inactive
-///    nothing is handled;
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen) and the screenshot
+///    key; while inactive nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
 /// 5. the measured frame time, clamped by <see cref="Timer"/>, drives <see cref="Runtime.Frame"/>, whose
 ///    render step presents the frame through <see cref="Drawer"/>;
-/// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>
-///    or a <see cref="RunLimits"/> limit.
+/// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
+///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
+///    level document found by a scene load, say) ends the loop instead of the process.
+/// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
 public sealed class MainLoop
@@ -30,6 +32,7 @@ public sealed class MainLoop
     private bool wasFocused = true;
     private int appliedFrameRate = -1;
     private bool stopped;
+    private string? pendingShot;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
     {
@@ -62,8 +65,26 @@ public sealed class MainLoop
     /// <summary>PNG written from a final redraw before quitting; null for none.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Where F12 writes its shots; null leaves the key to the game.</summary>
+    public ScreenshotKey? Screenshots { get; set; }
+
+    /// <summary>The host's message over the game (the screenshot key's confirmation).</summary>
+    public HostToast Toast { get; } = new();
+
+    /// <summary>Draws the toast: its text, opacity 0 … 1 and the screen size; null shows none.</summary>
+    public Action<string, float, Vector2>? ToastPainter { get; set; }
+
     /// <summary>No frame-rate cap (benchmarks).</summary>
     public bool Uncapped { get; set; }
+
+    /// <summary>Game time per real second (soak runs); 1 plays at normal speed. Run time and its limits stay real.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Frame statistics are printed at exit also without a run limit (an autoplay run ended by its level count).</summary>
+    public bool ReportStatistics { get; set; }
+
+    /// <summary>What ended the loop when a frame threw; null otherwise. The exit code is then 1.</summary>
+    public Exception? Fault { get; private set; }
 
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
@@ -84,6 +105,21 @@ public sealed class MainLoop
         {
         }
         return Finish();
+    }
+
+    /// <summary>Runs a step outside a frame (the first scene load) under the frame's guard: false, with <see cref="Fault"/> set, when it throws.</summary>
+    public bool Guard(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Fault = e;
+            return false;
+        }
     }
 
     /// <summary>One turn of the loop. False once the loop should end (no frame is run then).</summary>
@@ -110,6 +146,7 @@ public sealed class MainLoop
         {
             window.GatherInput(runtime.Input.Next);
             if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+            if (Screenshots != null && ScreenshotKey.Take(runtime.Input.Next)) pendingShot ??= Screenshots.NextPath();
         }
 
         runtime.ScreenSize = window.Size;
@@ -122,7 +159,15 @@ public sealed class MainLoop
         else Timer.MarkDiscontinuity();
         float dt = Timer.Next(measured);
 
-        runtime.Frame(dt);
+        try
+        {
+            runtime.Frame(dt * Speed);
+        }
+        catch (Exception e)
+        {
+            Fault = e;
+            return false;
+        }
         FramesRun++;
         SecondsRun += dt;
         return !ShouldStop();
@@ -133,8 +178,8 @@ public sealed class MainLoop
     {
         if (stopped) return 0;
         stopped = true;
-        int exitCode = 0;
-        if (ScreenshotPath != null)
+        int exitCode = Fault == null ? 0 : 1;
+        if (ScreenshotPath != null && Fault == null)
         {
             if (window.Present(DrawSafely, Vector2.Zero, ScreenshotPath))
             {
@@ -147,7 +192,7 @@ public sealed class MainLoop
             }
         }
         if (QuitHooks.RunAll() > 0) exitCode = 1;
-        if (Limits.Any)
+        if (Limits.Any || ReportStatistics)
         {
             Log.Info(Statistics.Summary((int)FramesRun));
             if (Timer.StallCount > 0) Log.Info($"Stalled frames (over {FrameTimer.StallLimit * 1000:F0} ms): {Timer.StallCount}");
@@ -156,7 +201,7 @@ public sealed class MainLoop
     }
 
     private bool ShouldStop() =>
-        quitRequested || Application.QuitRequested || window.CloseRequested || Limits.Reached(FramesRun, SecondsRun);
+        Fault != null || quitRequested || Application.QuitRequested || window.CloseRequested || Limits.Reached(FramesRun, SecondsRun);
 
     private void ApplyFrameRate()
     {
@@ -171,7 +216,36 @@ public sealed class MainLoop
     private void Render()
     {
         var offset = RenderOffset?.Invoke(SecondsRun) ?? Vector2.Zero;
-        window.Present(DrawSafely, offset, null);
+        var shot = pendingShot;
+        pendingShot = null;
+        // The shot shows the game alone: no toast of an earlier shot on it.
+        bool written = window.Present(shot == null ? DrawWithToast : DrawSafely, offset, shot);
+        if (shot == null) return;
+        if (written)
+        {
+            Log.Info($"Screenshot written to {shot}");
+            Toast.Show("SCREENSHOT SAVED", SecondsRun);
+        }
+        else
+        {
+            Log.Error($"Could not write the screenshot to {shot}");
+            Toast.Show("SCREENSHOT FAILED", SecondsRun);
+        }
+    }
+
+    private void DrawWithToast()
+    {
+        DrawSafely();
+        float alpha = Toast.AlphaAt(SecondsRun);
+        if (alpha <= 0f || ToastPainter == null) return;
+        try
+        {
+            ToastPainter(Toast.Text, alpha, window.Size);
+        }
+        catch (Exception e)
+        {
+            if (reportedDrawErrors.Add(e.GetType().FullName + ": " + e.Message)) Log.Error($"Drawing the toast failed: {e}");
+        }
     }
 
     private void DrawSafely()

@@ -9,9 +9,9 @@ public static class HostScenes
     /// <summary>Settings key of the level number the game starts at.</summary>
     public const string LevelKey = DataStrings._Level;
 
-    /// <summary>The catalog: the game (the default) with its loading scene, the toolkit's playground, and the host's two checks.</summary>
-    public static SceneCatalog Catalog(SandboxScene sandbox, int? benchTiles) =>
-        new(new SceneDefinition[] { new GameScene(), new LoadingScene(), new PlaygroundScene(), sandbox, new BenchScene(benchTiles ?? 1500) },
+    /// <summary>The catalog: the game (the default) with its loading scene, the toolkit's playground, and the host's tile bench.</summary>
+    public static SceneCatalog Catalog(int? benchTiles) =>
+        new(new SceneDefinition[] { new GameScene(), new LoadingScene(), new PlaygroundScene(), new BenchScene(benchTiles ?? 1500) },
             GameScene.SceneName);
 
     /// <summary>The scene to open for <paramref name="chosen"/>: the game opens on its loading screen.</summary>
@@ -20,12 +20,18 @@ public static class HostScenes
     /// <summary>True for a scene with a match the bot can play.</summary>
     public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
 
-    /// <summary>Puts the bot on the player's side each time the game's scene loads (a retry or the next level too).</summary>
-    public static void AttachAutoplay(Runtime runtime)
+    /// <summary>
+    /// Puts the bot on the player's side each time the game's scene loads (a retry or the next level too); it
+    /// presses CONTINUE or RETRY on the outcome screens, so play goes on level after level.
+    /// </summary>
+    /// <param name="keyboard">The bot plays with keys only (selection, Space, Enter on the outcome screens) instead of the pointer.</param>
+    public static void AttachAutoplay(Runtime runtime, bool keyboard = false)
     {
         runtime.SceneLoaded += scene =>
         {
-            if (scene.Name == GameScene.SceneName) PlayerBot.Attach();
+            if (scene.Name != GameScene.SceneName) return;
+            if (keyboard) KeyboardBot.Attach(pressOutcomeButtons: true);
+            else PlayerBot.Attach(pressOutcomeButtons: true);
         };
     }
 

@@ -3,14 +3,11 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop;
 
 /// <summary>
-/// The scenes the desktop host can open by name: the game's own scenes, and the host's two checks, the
-/// Sandbox (the groundwork's drawing check, drawn by its own drawer) and the Bench (a tile board of ordinary
-/// scene objects). The game scene is the default.
+/// The scenes the desktop host can open by name: the game's own scenes and the host's Bench (a tile board of
+/// ordinary scene objects, for measuring the renderer). The game scene is the default.
 /// </summary>
 public sealed class SceneCatalog
 {
-    public const string SandboxName = "Sandbox";
-
     private readonly List<SceneDefinition> scenes = new();
 
     public SceneCatalog(IEnumerable<SceneDefinition> scenes, string defaultName)

@@ -15,7 +15,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Default window size in window pixels.</summary>
     public static readonly Vector2 DefaultSize = new(540, 960);
 
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input = new(new RaylibGamepads());
     private bool closed;
 
     private RaylibWindow()
@@ -38,8 +38,13 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize((int)CommandLineParser.MinimumWindowSize.X, (int)CommandLineParser.MinimumWindowSize.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         return new RaylibWindow();
     }
+
+    /// <summary>The gamepads, and the one in use (−1 for none).</summary>
+    public IGamepads Gamepads => input.Gamepads;
+    public int ActivePad => input.Pads.ActivePad;
 
     public double LastFrameSeconds => Raylib.GetFrameTime();
 

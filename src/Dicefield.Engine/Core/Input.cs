@@ -24,6 +24,20 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     LeftAlt, RightAlt, LeftShift, RightShift, LeftControl, RightControl,
+    PrintScreen,
+}
+
+/// <summary>
+/// Buttons of a gamepad, by position on a standard pad: <see cref="A"/> is the bottom face button, <see cref="B"/>
+/// the right one, <see cref="X"/> the left, <see cref="Y"/> the top; <see cref="Start"/> and <see cref="Back"/> the
+/// two middle buttons.
+/// </summary>
+public enum PadButton
+{
+    A, B, X, Y,
+    Start, Back,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftShoulder, RightShoulder,
 }
 
 /// <summary>
@@ -42,6 +56,15 @@ public sealed class InputFrame
     public readonly HashSet<Key> KeysUp = new();
     public float Scroll;
 
+    /// <summary>A gamepad is connected (the first one the host finds is the one reported).</summary>
+    public bool PadConnected;
+    public readonly HashSet<PadButton> PadHeld = new();
+    public readonly HashSet<PadButton> PadDown = new();
+    public readonly HashSet<PadButton> PadUp = new();
+
+    /// <summary>The left stick, each axis −1 … 1, y up (pushed forward is positive).</summary>
+    public Vector2 LeftStick;
+
     /// <summary>Clears the edges, keeping what is still held (for the next frame).</summary>
     public void ClearEdges()
     {
@@ -49,6 +72,8 @@ public sealed class InputFrame
         Array.Clear(ButtonUp);
         KeysDown.Clear();
         KeysUp.Clear();
+        PadDown.Clear();
+        PadUp.Clear();
         Scroll = 0;
         for (int i = Touches.Count - 1; i >= 0; i--)
         {
@@ -70,6 +95,11 @@ public sealed class InputFrame
         other.KeysDown.Clear(); other.KeysDown.UnionWith(KeysDown);
         other.KeysUp.Clear(); other.KeysUp.UnionWith(KeysUp);
         other.Scroll = Scroll;
+        other.PadConnected = PadConnected;
+        other.PadHeld.Clear(); other.PadHeld.UnionWith(PadHeld);
+        other.PadDown.Clear(); other.PadDown.UnionWith(PadDown);
+        other.PadUp.Clear(); other.PadUp.UnionWith(PadUp);
+        other.LeftStick = LeftStick;
     }
 }
 
@@ -126,6 +156,35 @@ public sealed class InputState
     {
         Next.KeysDown.Add(key);
     }
+
+    /// <summary>Next frame: <paramref name="key"/> goes down and stays held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        Next.KeysDown.Add(key);
+        Next.KeysHeld.Add(key);
+    }
+
+    /// <summary>Next frame: a held <paramref name="key"/> goes up.</summary>
+    public void ReleaseKey(Key key)
+    {
+        Next.KeysHeld.Remove(key);
+        Next.KeysUp.Add(key);
+    }
+
+    /// <summary>Next frame: a gamepad <paramref name="button"/> goes down and stays held until <see cref="ReleasePad"/>.</summary>
+    public void HoldPad(PadButton button)
+    {
+        Next.PadConnected = true;
+        Next.PadDown.Add(button);
+        Next.PadHeld.Add(button);
+    }
+
+    /// <summary>Next frame: a held gamepad <paramref name="button"/> goes up.</summary>
+    public void ReleasePad(PadButton button)
+    {
+        Next.PadHeld.Remove(button);
+        Next.PadUp.Add(button);
+    }
 }
 
 /// <summary>Static view of this frame's input, as the game code reads it. Positions are pixels, origin bottom-left, y up.</summary>
@@ -149,6 +208,18 @@ public static class Input
     public static bool GetKeyUp(Key key) => S.Current.KeysUp.Contains(key);
 
     public static float ScrollDelta => S.Current.Scroll;
+
+    /// <summary>A gamepad is connected this frame.</summary>
+    public static bool PadConnected => S.Current.PadConnected;
+    public static bool GetPadButtonDown(PadButton button) => S.Current.PadDown.Contains(button);
+    public static bool GetPadButton(PadButton button) => S.Current.PadHeld.Contains(button) || S.Current.PadDown.Contains(button);
+    public static bool GetPadButtonUp(PadButton button) => S.Current.PadUp.Contains(button);
+
+    /// <summary>The gamepad's left stick, each axis −1 … 1, y up; zero without a gamepad.</summary>
+    public static Vector2 LeftStick => S.Current.PadConnected ? S.Current.LeftStick : Vector2.Zero;
+
+    /// <summary>True when this frame's input holds anything from the pointer: a press, a release or a finger.</summary>
+    public static bool PointerActive => S.Current.ButtonDown[0] || S.Current.ButtonUp[0] || S.Current.Touches.Count > 0;
 }
 
 /// <summary>Screen size in pixels.</summary>

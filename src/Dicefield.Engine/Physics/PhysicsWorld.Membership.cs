@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
         {
             Gravity = gravity,
             SubstepCount = 1,
+            // Jitter2 keys its pair sets by a hash seeded per process; the regular solver takes contacts in that
+            // order, so the same throw landed differently from one run to the next. A fixed order keeps a seed's match.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new PairFilter(this),
             NarrowPhaseFilter = new TriggerFilter(this),
         };

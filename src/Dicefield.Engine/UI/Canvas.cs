@@ -8,6 +8,12 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>The canvas is scaled so that its reference resolution fits the screen (see <see cref="Canvas.MatchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
+    /// <summary>
+    /// The reference resolution is scaled to fit inside the screen: the smaller of width / reference width and
+    /// height / reference height. A portrait layout then keeps its proportions in a landscape window: the HUD
+    /// stays a strip and every panel stays on screen.
+    /// </summary>
+    FitInsideScreen,
 }
 
 /// <summary>
@@ -40,11 +46,15 @@ public sealed class Canvas : Component
             if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return ConstantScaleFactor > 0 ? ConstantScaleFactor : 1f;
             var screen = ScreenSize;
             if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            if (ScaleMode == CanvasScaleMode.FitInsideScreen) return FitScale(screen, ReferenceResolution);
             float logW = MathF.Log2(screen.X / ReferenceResolution.X);
             float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
             return MathF.Pow(2f, MathUtil.Lerp(logW, logH, MatchWidthOrHeight));
         }
     }
+
+    /// <summary>Pixels per canvas unit at which <paramref name="reference"/> just fits inside <paramref name="screen"/>.</summary>
+    public static float FitScale(Vector2 screen, Vector2 reference) => MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
     /// <summary>True when no rectangle lies above this canvas: it then covers the screen.</summary>
     public bool IsRootCanvas

@@ -164,22 +164,24 @@ public class CaptureArea : Component
         {
             UserWon = true;
             Controller?.CapturedArea(this, true);
+            CapturedByPlayer();
         }
         if (pixelsClaimedByEnemy >= n)
         {
             EnemyWon = true;
             Controller?.CapturedArea(this, false);
+            CapturedByAI();
         }
     }
 
-    /// <summary>A medium haptic pulse when vibration is on (bound in scene data).</summary>
+    /// <summary>A medium haptic pulse when vibration is on; runs when the player has won this area.</summary>
     public void CapturedByPlayer()
     {
         if (SoundManager.Instance.IsMissing() || !SoundManager.Instance._Vibration) return;
         Util.Vibrate(HapticTypes.MediumImpact);
     }
 
-    /// <summary>Asks the match controller for the end check (bound in scene data).</summary>
+    /// <summary>Asks the match controller for the end check; runs when the opponent has won this area.</summary>
     public void CapturedByAI() => Controller?.CheckForLevelFinish();
 
     private static GameController? Controller => GameController.Instance.IsMissing() ? null : GameController.Instance;

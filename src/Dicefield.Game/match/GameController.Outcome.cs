@@ -78,7 +78,9 @@ public partial class GameController
         if (u + e < n) return;
         if (u > e) OnLevelComplete(0, 0);
         else if (e > u) OnLevelFail();
-        if (u == e && u + e + d == n) StartSequence(OnLevelDraw());
+        // The check runs twice for an area the opponent wins (the decision, then the area's own notice), and a
+        // second draw would fail the level twice; the draw sequence leaves play at once, so it starts only from play.
+        if (u == e && u + e + d == n && _State == GameState.Gameplay) StartSequence(OnLevelDraw());
     }
 
     /// <summary>The win (both arguments are ignored); only from play.</summary>

@@ -19,9 +19,19 @@ public partial class GameController
     // A press of this controller is being held; the parked dice then stays at the throw point.
     private bool pressHeld;
 
+    // The keys' stand-in for the pointer (AreaSelection on this object), and whether the last accepted press came from it.
+    private AreaSelection? keys;
+    private bool keyPress;
+
     protected override void OnFrame()
     {
-        if (_State != GameState.Gameplay) return;
+        // Outside play, and while paused, the pointer belongs to the panels: an aim in progress is dropped, so
+        // neither the arc nor the held dice stays under an outcome panel and a release later throws nothing.
+        if (_State != GameState.Gameplay || Time.TimeScale <= 0f)
+        {
+            CancelAim();
+            return;
+        }
 
         // 1. the wait after a throw
         float e = Time.GameTime - lastThrowTime;
@@ -43,7 +53,7 @@ public partial class GameController
         }
 
         // 2. press
-        if (PrimaryDown(out var pointer) && _CanThrow) Press(pointer);
+        if (_CanThrow && PrimaryDown(out var pointer)) Press(pointer);
 
         // 3. hold
         if (PrimaryHeld() && _CanThrow && touchInput && !_Trajectory.IsMissing() && !_ParabolaThrow.IsMissing() && !_ThrowPoint.IsMissing())
@@ -67,6 +77,22 @@ public partial class GameController
                 ClaimPixels();
             }
         }
+    }
+
+    /// <summary>Drops a press that has not been released: no arc, no target marker, the dice parked, no throw on release.</summary>
+    public void CancelAim()
+    {
+        if (!pressHeld && !touchInput) return;
+        if (!_Trajectory.IsMissing()) _Trajectory.HideLine();
+        if (!_TargetPoint.IsMissing()) _TargetPoint.SceneObject.SetActive(false);
+        touchInput = false;
+        if (pressHeld && !_Dice.IsMissing())
+        {
+            // The dice was only rising to the throw point; a dice in flight or rolling is left alone.
+            Tweens.KillTweensOf(_Dice);
+            Park();
+        }
+        pressHeld = false;
     }
 
     private void Park()
@@ -129,22 +155,9 @@ public partial class GameController
         lastThrowTime = Time.GameTime;
         if (_Dice.IsMissing() || _ParabolaThrow.IsMissing() || _ThrowPoint.IsMissing()) return;
 
-        if (!_DiceRb.IsMissing())
-        {
-            _DiceRb.IsKinematic = false;
-            _DiceRb.UseGravity = false;
-            _DiceRb.Velocity = Vector3.Zero;
-            _DiceRb.AngularVelocity = Vector3.Zero;
-        }
-        _ParabolaThrow.StopArc();
-        // A release inside the 0.3 s move to the throw point ends the move: the flight owns the dice now.
-        Tweens.KillTweensOf(_Dice);
-
         float t = GameRandom.Value;
         float r = _TorqueRange.random;
-        _Dice.SceneObject.SetActive(true);
-        if (!_DiceRb.IsMissing()) _DiceRb.AddRelativeTorque(new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange);
-        _ParabolaThrow.ThrowObject(_Dice, pressHit.Point, _ThrowPoint.Position, OnDiceRolled);
+        DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
     }
 
@@ -152,11 +165,7 @@ public partial class GameController
     public void OnDiceRolled()
     {
         diceRolled = true;
-        if (_DiceRb.IsMissing()) return;
-        _DiceRb.IsKinematic = false;
-        _DiceRb.UseGravity = true;
-        float r = _TorqueRange.random;
-        _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
+        DiceFlight.Land(_DiceRb, _TorqueRange);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>
@@ -173,27 +182,44 @@ public partial class GameController
 
     private static CaptureArea? AreaOf(Collider? c) => c.IsMissing() ? null : c.GetComponentInParent<CaptureArea>();
 
-    // ---- the primary pointer: first mouse button, or a single touch --------------------------------------
+    // ---- the primary pointer: first mouse button, a single touch, or the aim keys -----------------------
+    // The keys press at the screen point of the selected area's centre; from there on the press is the
+    // pointer's own: the same ray, hold and release.
 
-    private static bool PrimaryDown(out Vector2 position)
+    private AreaSelection? Keys => keys.IsMissing() ? keys = SceneObject.GetComponent<AreaSelection>() : keys;
+
+    private bool PrimaryDown(out Vector2 position)
     {
         if (Input.GetMouseButtonDown(0))
         {
             position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            keyPress = false;
             return true;
         }
         if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
         {
             position = Input.GetTouch(0).Position;
+            keyPress = false;
+            return true;
+        }
+        if (Keys is { } k && k.TryBeginAim(out position))
+        {
+            keyPress = true;
             return true;
         }
         position = default;
         return false;
     }
 
-    private static bool PrimaryHeld() =>
-        Input.GetMouseButton(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary);
+    private bool PrimaryHeld()
+    {
+        if (keyPress) return Keys is { } k && k.AimHeld;
+        return Input.GetMouseButton(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary);
+    }
 
-    private static bool PrimaryUp() =>
-        Input.GetMouseButtonUp(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Ended);
+    private bool PrimaryUp()
+    {
+        if (keyPress) return Keys is { } k && k.TryEndAim();
+        return Input.GetMouseButtonUp(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Ended);
+    }
 }

@@ -27,6 +27,9 @@ public class ParabolaThrow : Component
     // Carriers of the flights now running; StopArc releases them.
     private readonly List<SceneObject> carriers = new();
 
+    /// <summary>A flight started here is still running.</summary>
+    public bool IsFlying => carriers.Count > 0;
+
     /// <summary>The arc from a start to a target at distance <see cref="Distance"/>, world units and seconds.</summary>
     public readonly record struct Arc(float Distance, float Speed, float Vx, float Vy, float FlightDuration);
 

@@ -58,6 +58,21 @@ public class AIController : Component
     /// <summary>The pause w of the current cycle, seconds.</summary>
     public float wait;
 
+    /// <summary>How much quicker than its scene timings the opponent plays per level number past the first; 0 keeps them.</summary>
+    public float _PacePerLevel;
+
+    /// <summary>The highest pace the level number alone gives.</summary>
+    public float _MaxPace = 1f;
+
+    /// <summary>
+    /// The pace of this level: the pause w and the cool-down are divided by it. It grows with the level
+    /// number (up to <see cref="_MaxPace"/>) and with the player's difficulty choice; 1 plays the scene's timings.
+    /// </summary>
+    public float pace = 1f;
+
+    /// <summary>The cool-down at this level's pace, seconds.</summary>
+    public float CoolDown => _WaitAfterThrow / pace;
+
     private SequenceHandle? cycle;
 
     /// <summary>The throw cycle is running (started and not ended).</summary>
@@ -89,7 +104,15 @@ public class AIController : Component
         if (!_DiceMesh.IsMissing()) _DiceHalfExtents = _DiceMesh.Bounds.Size * 0.5f;
 
         int level = LevelManager.Instance.IsMissing() ? 1 : LevelManager.Instance._ExternalLevel;
+        pace = PaceFor(level, GameDifficulty.Stored);
         if (level != 1 || UIManager.TutorialComplete != 0) StartCycle();
+    }
+
+    /// <summary>The pace at level number <paramref name="level"/> and the player's <paramref name="difficulty"/>.</summary>
+    public float PaceFor(int level, Difficulty difficulty)
+    {
+        float byLevel = 1f + _PacePerLevel * Math.Max(0, level - 1);
+        return MathF.Min(byLevel, MathF.Max(1f, _MaxPace)) * GameDifficulty.PaceFactor(difficulty);
     }
 
     /// <summary>Starts the throw cycle once the tap tutorial is done.</summary>
@@ -110,7 +133,7 @@ public class AIController : Component
             while (Controller == null || Controller._State != GameState.Gameplay) yield return Wait.NextFrame;
 
             Park();
-            float w = _WaitBWThrow.random;
+            float w = _WaitBWThrow.random / pace;
             wait = w;
             yield return Wait.Seconds(0.8f * w);
 
@@ -129,29 +152,19 @@ public class AIController : Component
             if (!_Trajectory.IsMissing()) _Trajectory.HideLine();
             lastThrowTime = Time.GameTime;
             if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 0f;
-            if (!_DiceRb.IsMissing())
-            {
-                _DiceRb.IsKinematic = false;
-                _DiceRb.UseGravity = false;
-                _DiceRb.Velocity = Vector3.Zero;
-                _DiceRb.AngularVelocity = Vector3.Zero;
-            }
-            _ParabolaThrow.StopArc();
-            // A pause shorter than the 0.3 s move would leave the move fighting the flight.
-            Tweens.KillTweensOf(_Dice);
-            _Dice.SceneObject.SetActive(true);
-            if (!_DiceRb.IsMissing()) _DiceRb.AddRelativeTorque(_TorqueRange.random * GameRandom.OnUnitSphere, ForceMode.Force);
-            _ParabolaThrow.ThrowObject(_Dice, target, _ThrowPoint.Position, OnDiceRolled);
+            DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, target, _ThrowPoint.Position, _TorqueRange.random * GameRandom.OnUnitSphere, ForceMode.Force, OnDiceRolled);
             diceRolled = false;
 
-            while (Time.GameTime - lastThrowTime < _WaitAfterThrow)
+            float coolDown = CoolDown;
+            while (Time.GameTime - lastThrowTime < coolDown)
             {
-                if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = (Time.GameTime - lastThrowTime) / _WaitAfterThrow;
+                if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = (Time.GameTime - lastThrowTime) / coolDown;
                 yield return Wait.NextFrame;
             }
             if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 1f;
 
-            while (diceRolled) yield return Wait.NextFrame;
+            // A cool-down shorter than the flight must not park the die in mid-air: the claim waits for the landing too.
+            while (diceRolled || (!_ParabolaThrow.IsMissing() && _ParabolaThrow.IsFlying)) yield return Wait.NextFrame;
         }
     }
 
@@ -195,11 +208,7 @@ public class AIController : Component
     public void OnDiceRolled()
     {
         diceRolled = true;
-        if (_DiceRb.IsMissing()) return;
-        _DiceRb.IsKinematic = false;
-        _DiceRb.UseGravity = true;
-        float r = _TorqueRange.random;
-        _DiceRb.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
+        DiceFlight.Land(_DiceRb, _TorqueRange);
     }
 
     protected override void OnFrame()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dicefield.Engine;
 
 namespace Dicefield.Game;
@@ -12,8 +13,36 @@ public enum MatchOutcome
     Unfinished,
 }
 
-/// <summary>One simulated match: its outcome, its length in game seconds, the areas each side won and the bot's throws.</summary>
-public sealed record MatchRecord(MatchOutcome Outcome, float Seconds, int PlayerAreas, int OpponentAreas, int PlayerThrows);
+/// <summary>
+/// One simulated match: its outcome, its length in game seconds, the areas each side won, the bot's throws, and
+/// each side's claims read from a die with those whose die was still moving (see <see cref="ReadWatch"/>).
+/// </summary>
+public sealed record MatchRecord(MatchOutcome Outcome, float Seconds, int PlayerAreas, int OpponentAreas, int PlayerThrows,
+    int PlayerReads = 0, int PlayerMovingReads = 0, int OpponentReads = 0, int OpponentMovingReads = 0)
+{
+    /// <summary>The record as one line of invariant text, for a worker process to hand back.</summary>
+    public string ToLine() => string.Join(' ', Outcome, Seconds.ToString("R", CultureInfo.InvariantCulture),
+        PlayerAreas, OpponentAreas, PlayerThrows, PlayerReads, PlayerMovingReads, OpponentReads, OpponentMovingReads);
+
+    /// <summary>Reads a line written by <see cref="ToLine"/>.</summary>
+    public static MatchRecord Parse(string line)
+    {
+        var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (p.Length != 9) throw new FormatException($"a match record has 9 fields, got '{line}'");
+        int I(int i) => int.Parse(p[i], CultureInfo.InvariantCulture);
+        return new MatchRecord(Enum.Parse<MatchOutcome>(p[0]), float.Parse(p[1], CultureInfo.InvariantCulture),
+            I(2), I(3), I(4), I(5), I(6), I(7), I(8));
+    }
+}
+
+/// <summary>The bot on the player's side.</summary>
+public enum BotStyle
+{
+    /// <summary>Every throw at the area it is closest to winning.</summary>
+    Focused,
+    /// <summary>Half of the throws at a random open area.</summary>
+    Casual,
+}
 
 /// <summary>M matches of one level.</summary>
 public sealed record SimulationReport(int Level, IReadOnlyList<MatchRecord> Matches)
@@ -22,6 +51,10 @@ public sealed record SimulationReport(int Level, IReadOnlyList<MatchRecord> Matc
     public int Losses => Matches.Count(m => m.Outcome == MatchOutcome.Loss);
     public int Draws => Matches.Count(m => m.Outcome == MatchOutcome.Draw);
     public int Unfinished => Matches.Count(m => m.Outcome == MatchOutcome.Unfinished);
+    public int PlayerReads => Matches.Sum(m => m.PlayerReads);
+    public int PlayerMovingReads => Matches.Sum(m => m.PlayerMovingReads);
+    public int OpponentReads => Matches.Sum(m => m.OpponentReads);
+    public int OpponentMovingReads => Matches.Sum(m => m.OpponentMovingReads);
 
     /// <summary>Median length of the finished matches, game seconds (0 when none finished).</summary>
     public float MedianSeconds
@@ -53,17 +86,27 @@ public static class MatchSimulation
 
     /// <summary>Plays <paramref name="matches"/> matches of level number <paramref name="level"/>; match i draws from seed <paramref name="seed"/> + i.</summary>
     /// <param name="focus">The bot's <see cref="PlayerBot.Focus"/>: 1 plays every throw at its best area, lower values play more casually.</param>
-    public static SimulationReport Run(int level, int matches, int seed = 1, GameScene? scene = null, float maxSeconds = 900f, float focus = 1f)
+    public static SimulationReport Run(int level, int matches, int seed = 1, GameScene? scene = null, float maxSeconds = 900f, float focus = 1f,
+        Difficulty difficulty = Difficulty.Normal)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         scene ??= new GameScene();
         var records = new List<MatchRecord>(matches);
-        for (int i = 0; i < matches; i++) records.Add(PlayOne(level, seed + i, scene, maxSeconds, focus));
+        for (int i = 0; i < matches; i++) records.Add(PlayOne(level, seed + i, scene, maxSeconds, focus, difficulty));
         return new SimulationReport(level, records);
     }
 
-    /// <summary>One match of level number <paramref name="level"/> on a fresh headless host.</summary>
-    public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f, float focus = 1f)
+    /// <summary>The bot's <see cref="PlayerBot.Focus"/> for a style.</summary>
+    public static float FocusOf(BotStyle bot) => bot == BotStyle.Casual ? 0.5f : 1f;
+
+    /// <summary>
+    /// One match of level number <paramref name="level"/> on a fresh headless host, the player's difficulty
+    /// choice stored as <paramref name="difficulty"/>. Everything the match draws comes from <paramref name="seed"/>
+    /// and the physics solves in a fixed order, so the record does not depend on the process or on the
+    /// matches played before it.
+    /// </summary>
+    public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f, float focus = 1f,
+        Difficulty difficulty = Difficulty.Normal)
     {
         var logLevel = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
@@ -71,7 +114,9 @@ public static class MatchSimulation
         {
             using var host = new HeadlessHost(seed);
             Settings.SetInt(DataStrings._Level, level);
+            GameDifficulty.Store(difficulty);
             host.Load(scene);
+            var watch = ReadWatch.Attach();
             var bot = PlayerBot.Attach();
             bot.Focus = focus;
             float start = host.Clock.GameTime;
@@ -83,7 +128,8 @@ public static class MatchSimulation
                 : controller._State == GameState.Completed ? MatchOutcome.Win
                 : controller.userAcquiredArea == controller.enemyAcquiredArea ? MatchOutcome.Draw
                 : MatchOutcome.Loss;
-            return new MatchRecord(outcome, seconds, controller.userAcquiredArea, controller.enemyAcquiredArea, bot.Throws);
+            return new MatchRecord(outcome, seconds, controller.userAcquiredArea, controller.enemyAcquiredArea, bot.Throws,
+                watch.Player.Reads, watch.Player.MovingReads, watch.Opponent.Reads, watch.Opponent.MovingReads);
         }
         finally
         {

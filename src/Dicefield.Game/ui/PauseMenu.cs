@@ -6,7 +6,7 @@ namespace Dicefield.Game;
 /// The pause, settings and reset-confirmation panels of the game scene, one over the other. The pause button
 /// and Escape open the pause (game time stops through <see cref="UIManager.OnGamePaused"/>); Escape then goes
 /// back one panel at a time, and closing the pause resumes the game. Settings opened from the pause keep the
-/// game paused.
+/// game paused. Once the match is over the pause stays shut: the outcome panel has the player's choices.
 /// </summary>
 public class PauseMenu : Component
 {
@@ -18,10 +18,18 @@ public class PauseMenu : Component
     /// <summary>True while any of the three panels is shown.</summary>
     public bool IsOpen => Shown(_PausePanel) || Shown(_SettingsPanel) || Shown(_ConfirmPanel);
 
-    /// <summary>Every frame, paused or not: Escape opens the pause or goes back one panel.</summary>
+    /// <summary>
+    /// Every frame, paused or not: Escape opens the pause or goes back one panel; on a gamepad, B goes back
+    /// while a panel is open and Start opens or closes the pause.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (Input.GetKeyDown(Key.Escape) || (NavKeys.BackDown && IsOpen)) Back();
+        else if (NavKeys.PauseDown)
+        {
+            if (IsOpen) Resume();
+            else Pause();
+        }
     }
 
     /// <summary>Closes the topmost panel (the confirmation, then settings, then the pause), or opens the pause when none is shown.</summary>
@@ -33,8 +41,11 @@ public class PauseMenu : Component
         else Pause();
     }
 
+    /// <summary>Opens the pause, only while the match is in play: over an outcome panel there is nothing to pause.</summary>
     public void Pause()
     {
+        var gc = GameController.Instance;
+        if (!gc.IsMissing() && gc._State != GameState.Gameplay) return;
         if (!_UIManager.IsMissing()) _UIManager.OnGamePaused();
         Show(_PausePanel, true);
     }

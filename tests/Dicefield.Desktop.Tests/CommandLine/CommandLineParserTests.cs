@@ -50,6 +50,23 @@ public class CommandLineParserTests
         Assert.True(o.Uncapped);
     }
 
+    [Theory]
+    [InlineData("keyboard", BotInput.Keyboard)]
+    [InlineData("pointer", BotInput.Pointer)]
+    public void Input_ChoosesWhatTheBotPlaysThrough(string value, BotInput expected)
+    {
+        Assert.Equal(expected, Parse("--autoplay", "--input", value).BotInput);
+        Assert.Null(Parse("--autoplay").BotInput);
+    }
+
+    [Theory]
+    [InlineData("--input", "keyboard")]
+    [InlineData("--autoplay", "--input", "gamepad")]
+    public void Input_NeedsTheBot_AndAKnownKind(params string[] args)
+    {
+        Assert.Contains("--input", ParseError(args));
+    }
+
     [Fact]
     public void ValueAfterEquals_MeansTheSameAsTheNextArgument()
     {
@@ -110,13 +127,23 @@ public class CommandLineParserTests
     [InlineData("window", "--window", "x960")]
     [InlineData("window", "--window", "-540x960")]
     [InlineData("window", "--window", "200x300")]
-    [InlineData("window", "--window", "960x540")]
+    [InlineData("window", "--window", "300x800")]
     [InlineData("window", "--window", "540x99999")]
     [InlineData("screenshot", "--screenshot", "shot.jpg")]
     [InlineData("screenshot", "--screenshot", "")]
     [InlineData("data-dir", "--data-dir", " ")]
     [InlineData("bench-tiles", "--bench-tiles", "0")]
     [InlineData("bench-tiles", "--bench-tiles", "2000000")]
+    [InlineData("levels", "--autoplay", "--levels", "0")]
+    [InlineData("needs --autoplay", "--levels", "5")]
+    [InlineData("speed", "--speed", "0.5")]
+    [InlineData("speed", "--speed", "17")]
+    [InlineData("speed", "--speed", "NaN")]
+    [InlineData("does not apply", "simulate", "--speed", "2")]
+    [InlineData("from 1 to 10000", "simulate", "--matches", "2147483647")]
+    [InlineData("from 1 to 10000", "simulate", "--matches", "10001")]
+    [InlineData("run past 2147483647", "simulate", "--seed", "2147483647", "--matches", "2")]
+    [InlineData("run past 2147483647", "simulate", "--seed", "2147483640")]
     [InlineData("unknown option", "--fullscreen")]
     [InlineData("unexpected argument", "play")]
     [InlineData("unexpected argument", "-")]
@@ -140,8 +167,34 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void Simulate_TakesTheLastSeedThatFits()
+    {
+        var o = Parse("simulate", "--seed", "2147483646", "--matches", "2");
+        Assert.Equal(int.MaxValue - 1, o.Seed);
+        Assert.Equal(CommandLineParser.MaximumMatches, Parse("simulate", "--matches", "10000").Matches);
+    }
+
+    [Fact]
+    public void SoakOptions_AreRead()
+    {
+        var o = Parse("--autoplay", "--levels", "100", "--speed", "4.5");
+        Assert.Equal(100, o.Levels);
+        Assert.Equal(4.5, o.Speed);
+        Assert.Equal(CommandLineParser.MaximumSpeed, Parse("--speed", "16").Speed);
+    }
+
+    [Fact]
     public void SmallestWindow_IsAccepted()
     {
-        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x640").WindowSize);
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x360").WindowSize);
+    }
+
+    [Theory]
+    [InlineData("800x600")]
+    [InlineData("1920x1080")]
+    public void LandscapeWindows_AreAccepted(string size)
+    {
+        var parts = size.Split('x');
+        Assert.Equal(new System.Numerics.Vector2(float.Parse(parts[0]), float.Parse(parts[1])), Parse("--window", size).WindowSize);
     }
 }

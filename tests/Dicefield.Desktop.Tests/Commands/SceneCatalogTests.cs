@@ -6,7 +6,7 @@ namespace Dicefield.Desktop.Tests.Commands;
 
 public class SceneCatalogTests
 {
-    private static SceneCatalog HostCatalog() => HostScenes.Catalog(new SandboxScene(_ => { }, () => { }), null);
+    private static SceneCatalog HostCatalog() => HostScenes.Catalog(null);
 
     [Fact]
     public void WithoutAName_TheGameSceneOpens()
@@ -17,9 +17,9 @@ public class SceneCatalogTests
 
     [Theory]
     [InlineData("Playground", "Playground")]
-    [InlineData("sandbox", "Sandbox")]
     [InlineData("BENCH", "Bench")]
     [InlineData("Game", "Game")]
+    [InlineData("loading", "Loading")]
     public void AName_OpensThatScene_WhateverItsCase(string asked, string expected)
     {
         Assert.True(HostCatalog().TryResolve(asked, out var scene, out var error), error);
@@ -31,7 +31,7 @@ public class SceneCatalogTests
     {
         Assert.False(HostCatalog().TryResolve("Moon", out _, out var error));
         Assert.Contains("'Moon'", error);
-        Assert.Contains("Game, Loading, Playground, Sandbox, Bench", error);
+        Assert.Contains("Game, Loading, Playground, Bench", error);
         Assert.DoesNotContain('\n', error!);
     }
 

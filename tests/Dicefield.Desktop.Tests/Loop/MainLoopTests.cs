@@ -75,6 +75,16 @@ public class MainLoopTests : IDisposable
     }
 
     [Fact]
+    public void Speed_RunsGameTimeFaster_WhileRunTimeAndItsLimitStayReal()
+    {
+        var loop = Loop(new RunLimits(Seconds: 1.0));
+        loop.Speed = 4;
+        loop.Run();
+        Assert.InRange(loop.SecondsRun, 1.0, 1.0 + 1.0 / 60);
+        Assert.Equal(4 * loop.SecondsRun, runtime.Clock.GameTime, 3);
+    }
+
+    [Fact]
     public void SecondsLimit_KeepsCounting_WhileTheGameIsPaused()
     {
         window.IsFocused = false;

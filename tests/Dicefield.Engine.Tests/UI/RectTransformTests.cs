@@ -87,6 +87,26 @@ public class RectTransformTests
         Assert.Equal(expected, canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(540f, 960f, 0.5f)]      // the reference shape: both factors agree
+    [InlineData(1920f, 1080f, 0.5625f)] // landscape: the height decides, the canvas grows wide
+    [InlineData(1280f, 1024f, 0.5333f)]
+    [InlineData(800f, 600f, 0.3125f)]
+    [InlineData(540f, 1200f, 0.5f)]     // a tall phone: the width decides
+    public void FitInsideScreen_TakesTheSmallerOfTheTwoFactors_SoTheReferenceAlwaysFits(float w, float h, float expected)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.ScreenSize = new Vector2(w, h);
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.Refresh();
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.Equal(MathF.Min(w / 1080f, h / 1920f), canvas.ScaleFactor, 5);
+        // The reference rectangle fits inside the canvas both ways.
+        Assert.True(canvas.RectTransform.Size.X >= 1080f - 0.01f && canvas.RectTransform.Size.Y >= 1920f - 0.01f);
+    }
+
     [Fact]
     public void ChildAnchoredToItsParentsCorner_FollowsTheParentsSize()
     {

@@ -28,17 +28,18 @@ public class MatchControllerTests
     {
         using var g = new GameFixture(level: 5);
         var gc = g.Controller;
-        var plan = LevelTable.Levels[4];
         var info = LevelManager.Instance!._CurrentLevelInfo!;
         Assert.Same(info.captureAreas, gc.captureAreas);
         Assert.Same(info.captureAreas, g.Opponent.captureAreas);
-        Assert.Equal(plan.AreaCount, gc.captureAreas.Count);
+        Assert.Equal(info._LevelCreator!.AreasCreated.Count, gc.captureAreas.Count);
+        Assert.Equal(6, gc.captureAreas.Count);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(plan.UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
-        Assert.Equal(plan.EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
+        Assert.Equal(info._UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
+        Assert.Equal(info._EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
+        Assert.NotEqual(g.Ui._UserCountryText.Text, g.Ui._EnemyCountryText.Text);
         Assert.Equal("0", g.Ui._UserScoreText!.Text);
         Assert.Equal("5", g.Ui._CurrentLevelInProgress!.Text);
-        Assert.Equal(GameScene.DiceSize / 2f, gc._DiceHalfExtents.X, 3);
+        Assert.Equal(GameTuning.DiceSize / 2f, gc._DiceHalfExtents.X, 3);
         Assert.Equal(MathF.Abs(info._LevelCreator!.TotalAreaSize.X), gc._LevelAreaSize.X);
         Assert.Equal(info._NumOfMultipliers, gc._NumOfMultipliers);
         Assert.NotEmpty(gc._MulitpliersAdded);
@@ -241,5 +242,52 @@ public class MatchControllerTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.NotSame(g.Controller, GameController.Instance);
         Assert.True(g.Controller.IsMissing());
+    }
+
+    [Fact]
+    public void ReleaseWhilePaused_ThrowsNothing_AndTheAimIsDroppedForGood()
+    {
+        using var g = new GameFixture();
+        var gc = g.Controller;
+        var line = gc._Trajectory!._LineRend!;
+        g.Press(GameFixture.ScreenOf(g.Areas[0]));
+        g.Hold(5);
+        Assert.True(line.PositionCount > 0);
+
+        gc.OnGamePaused();
+        g.Hold(1);
+        g.Release();
+        Assert.Equal(-gc._WaitAfterThrow, gc.lastThrowTime);
+        Assert.False(gc.touchInput);
+        Assert.Equal(0, line.PositionCount);
+        Assert.Equal(GameController.ParkingPosition, gc._Dice!.Position);
+
+        // Nothing was kept for later either: after the resume no throw is in flight and none is made.
+        gc.OnGameResumed();
+        g.Seconds(1.5f);
+        Assert.False(gc.diceRolled);
+        Assert.Equal(-gc._WaitAfterThrow, gc.lastThrowTime);
+        Assert.All(g.Areas, a => Assert.Equal(0, a.pixelsClaimedByUser));
+    }
+
+    [Fact]
+    public void TheMatchEndingDuringAHold_ClearsTheArcAndTheHeldDice()
+    {
+        using var g = new GameFixture(level: 1);
+        var gc = g.Controller;
+        var line = gc._Trajectory!._LineRend!;
+        g.Press(GameFixture.ScreenOf(g.Areas[0]));
+        g.Hold(30);
+        Assert.True(line.PositionCount > 0);
+        Assert.Equal(gc._ThrowPoint!.Position, gc._Dice!.Position);
+
+        foreach (var a in g.Areas) a.UserClaims(a.PixelsCreated.Count);
+        Assert.Equal(GameState.Completed, gc._State);
+        g.Hold(1);
+        Assert.Equal(0, line.PositionCount);
+        Assert.False(gc._TargetPoint!.SceneObject.ActiveSelf);
+        Assert.Equal(GameController.ParkingPosition, gc._Dice.Position);
+        g.Release();
+        Assert.Equal(-gc._WaitAfterThrow, gc.lastThrowTime);
     }
 }

@@ -168,4 +168,33 @@ public class OutcomeTests
         Assert.Equal(u, g.Areas.Select(a => a.pixelsClaimedByUser));
         Assert.Same(g.Areas[0], g.Opponent._SelectedArea);
     }
+
+    [Fact]
+    public void AnAreaWonByThePlayer_PlaysTheMediumPulse_AndOneWonByTheOpponentDoesNot()
+    {
+        var (g, _, pulses) = Match(level: 3);
+        using var _ = g;
+        Decide(g, true);
+        Assert.Equal(new[] { HapticTypes.MediumImpact }, pulses);
+        pulses.Clear();
+        Decide(g, true, false);
+        Assert.DoesNotContain(HapticTypes.MediumImpact, pulses);
+
+        SoundManager.Instance!._Vibration = false;
+        g.Areas[2].UserClaims(g.Areas[2].PixelsCreated.Count);
+        Assert.Empty(pulses);
+    }
+
+    [Fact]
+    public void ADrawDecidedByTheOpponent_FailsTheLevelOnce()
+    {
+        var (g, analytics, pulses) = Match(level: 3);
+        using var _ = g;
+        // The opponent's last area is checked twice: by the decision and by the area's own notice.
+        Decide(g, true, false, true, false);
+        g.Seconds(1f);
+        Assert.Single(analytics.Events, e => e.Status == ProgressionStatus.Fail);
+        Assert.Single(pulses, p => p == HapticTypes.Failure);
+        Assert.Equal("DRAW!", g.Ui._LevelNumberText!.Text);
+    }
 }

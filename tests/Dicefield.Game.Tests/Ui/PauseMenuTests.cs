@@ -61,4 +61,27 @@ public class PauseMenuTests
         g.Host.Step(StoredGame.Frame);
         Assert.True(EventSystem.IsPointerOverUI());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OverAnOutcomePanel_NeitherEscapeNorThePauseButtonOpensThePause(bool won)
+    {
+        using var g = new StoredGame();
+        var menu = g.Ui.GetComponent<PauseMenu>()!;
+        foreach (var a in g.Controller.captureAreas)
+        {
+            if (won) a.UserClaims(a.PixelsCreated.Count);
+            else a.AIClaims(a.PixelsCreated.Count);
+        }
+        g.Seconds(1.5f);
+        Assert.True((won ? g.Ui._LevelCompletePanel : g.Ui._LevelFailPanel)!.ActiveSelf);
+
+        Escape(g);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+        g.Ui.GetComponentsInChildren<Button>().Single(b => b.Name == "PauseButton").Click();
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class DecorLayout : Component
     public List<string> _HudNames = new() { "TopStrip", "TutorialPrompt" };
 
     /// <summary>Share of the screen's height, from the top, kept free when the scene shows none of them.</summary>
-    public float _HudShare = 0.17f;
+    public float _HudShare = ScreenLayout.HudShare;
 
     /// <summary>Gap kept to the board, the strip and the screen's edges, as a share of the screen's height.</summary>
     public float _Margin = 0.012f;
@@ -86,24 +86,18 @@ public sealed class DecorLayout : Component
         if (placed) return;
         var manager = LevelManager.Instance;
         if (_Camera.IsMissing() || manager.IsMissing() || manager.Transform.ChildCount == 0) return;
-        if (!TryMeasureBoard(manager.Transform, out board)) return;
+        if (!BoardExtent.TryMeasure(manager.Transform, out board)) return;
         placed = true;
         Place();
     }
 
-    /// <summary>The box around every visible part of the level under <paramref name="level"/>.</summary>
-    public static bool TryMeasureBoard(Transform level, out Bounds bounds)
+    /// <summary>Lays the groups out again on the camera's current framing (after a resize); a group left without room is hidden.</summary>
+    public void PlaceAgain()
     {
-        bounds = default;
-        bool any = false;
-        foreach (var r in level.SceneObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!r.Enabled || r.Mesh == null) continue;
-            if (!any) bounds = r.Bounds;
-            else bounds.Encapsulate(r.Bounds);
-            any = true;
-        }
-        return any;
+        if (!placed || _Camera.IsMissing()) return;
+        Place();
+        foreach (var spot in _Spots)
+            if (!spot._Group.IsMissing() && spot.scale <= 0f) spot._Group.SetActive(false);
     }
 
     private void Place()

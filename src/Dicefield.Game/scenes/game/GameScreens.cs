@@ -1,0 +1,142 @@
+using System.Numerics;
+using Dicefield.Engine;
+using static Dicefield.Game.UiKit;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The game scene's screens: the start card, the outcome title, the level-complete panel with the leaderboard,
+/// the level-fail panel (loss and draw) and the wrong-colour flash.
+/// </summary>
+public static class GameScreens
+{
+    /// <summary>Rows the leaderboard shows at once.</summary>
+    public const int LeaderboardRows = 7;
+
+    private const float RowHeight = 96f;
+
+    internal static void MakeOutcomeScreens(SceneObject canvasObj, UIManager ui, FakeLeaderboard board, SoundManager sound)
+    {
+        // Win: the continue button first (the first button of a panel is its main one), then the leaderboard.
+        // Both panels reach up to the title's band, so that the title always stands on a panel.
+        var complete = Panel(canvasObj, "LevelCompletePanel", new Vector2(940f, 1300f), y: -110f);
+        complete.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Fanfare, SoundBank.Applause };
+        Button(complete, "Continue", new Vector2(0f, -500f), "CONTINUE", ui.OnLevelContinue, sound);
+        MakeLeaderboard(complete, board);
+
+        // Loss and draw share this panel; the title above it says which.
+        var fail = Panel(canvasObj, "LevelFailPanel", new Vector2(900f, 900f), y: 90f);
+        fail.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Lose };
+        Button(fail, "Retry", new Vector2(0f, -240f), "RETRY", ui.OnLevelRetry, sound);
+        Label(fail, "TryAgain", Centre, new Vector2(0f, 90f), 84f, new Color(1f, 1f, 1f, 0.85f), "TRY AGAIN", 800f);
+
+        ui._LevelCompletePanel = complete.SceneObject;
+        ui._LevelFailPanel = fail.SceneObject;
+
+        // The title: empty until a win or a draw writes it; a loss leaves it as it is.
+        var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, "", 860f);
+        var shadow = title.SceneObject.AddComponent<Outline>();
+        shadow.EffectColor = ShadowColour;
+        shadow.EffectDistance = new Vector2(0f, -6f);
+        ui._LevelNumberText = title;
+    }
+
+    /// <summary>
+    /// The leaderboard: a title, the list of generated names (seven rows, clipped) and the player's own row
+    /// fixed over the bottom row, where the player's rank comes to stand once the list has glided up.
+    /// </summary>
+    private static void MakeLeaderboard(Image panel, FakeLeaderboard board)
+    {
+        float listHeight = LeaderboardRows * RowHeight;
+        var box = Rounded(panel, "Leaderboard", Centre, new Vector2(0f, 20f), new Vector2(820f, listHeight + 150f), new Color(1f, 1f, 1f, 0.07f), 40f);
+        box.RaycastTarget = false;
+        box.Transform.LocalScale = Vector3.Zero;
+        box.SceneObject.SetActive(false);
+        board._Leaderboard = box.SceneObject;
+        Label(box, "Heading", Centre, new Vector2(0f, listHeight / 2f + 22f), 48f, new Color(1f, 1f, 1f, 0.75f), "LEADERBOARD", 700f);
+
+        var list = Element<ScrollList>(box, "Rows", Centre, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(780f, listHeight));
+        list.RowExtent = RowHeight;
+        list.GlideDuration = 1.4f;
+        list.RowTemplate = LeaderboardRowTemplate();
+        list.SceneObject.AddComponent<RectMask>();
+        board.scrollView = list;
+        board._ListSizeInScreen = LeaderboardRows;
+
+        // Drawn after the list, so over its rows.
+        var you = Rounded(box, "You", Centre, new Vector2(0f, -40f - listHeight / 2f + RowHeight / 2f), new Vector2(780f, RowHeight - 6f), SideColours.Player, 30f);
+        you.RaycastTarget = false;
+        board._Rank = Label(you, "Rank", new Vector2(0f, 0.5f), new Vector2(130f, 0f), 46f, TextColour, "", 220f);
+        board._Name = Label(you, "Name", new Vector2(0f, 0.5f), new Vector2(480f, 0f), 46f, TextColour, "YOU", 440f);
+        board._Name.Alignment = TextAlignment.Left;
+    }
+
+    private static SceneObject LeaderboardRowTemplate()
+    {
+        var o = SceneObject.CreateTemplate("LeaderboardRow");
+        RectTransform.Of(o).SizeDelta = new Vector2(780f, RowHeight);
+        var row = o.AddComponent<LeaderboardRow>();
+
+        var back = SceneObject.CreateTemplate("Back", o.Transform);
+        var backRt = RectTransform.Of(back);
+        backRt.FillParent();
+        backRt.OffsetMin = new Vector2(0f, 3f);
+        backRt.OffsetMax = new Vector2(0f, -3f);
+        var backImage = back.AddComponent<Image>();
+        backImage.Color = new Color(1f, 1f, 1f, 0.10f);
+        backImage.CornerRadius = 30f;
+        backImage.RaycastTarget = false;
+
+        row.rank = RowText(o, "Rank", 130f, 220f, TextAlignment.Center);
+        row.title = RowText(o, "Name", 480f, 440f, TextAlignment.Left);
+        return o;
+    }
+
+    private static TextLabel RowText(SceneObject row, string name, float x, float width, TextAlignment alignment)
+    {
+        var o = SceneObject.CreateTemplate(name, row.Transform);
+        var rt = RectTransform.Of(o);
+        rt.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        rt.SizeDelta = new Vector2(width, 80f);
+        rt.AnchoredPosition = new Vector2(x, 0f);
+        var text = o.AddComponent<TextLabel>();
+        text.FontSize = 46f;
+        text.Alignment = alignment;
+        text.WrapText = false;
+        return text;
+    }
+
+    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; the pointer passes through it.</summary>
+    internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
+    {
+        var screen = Cover<Image>(canvasObj, "StartScreen");
+        screen.Color = new Color(0.08f, 0.12f, 0.20f);
+        // A card, not a gate: a press during its second goes through to the board.
+        screen.RaycastTarget = false;
+        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var fade = screen.SceneObject.AddComponent<FadeAway>();
+        fade._Delay = 1f;
+        fade._Duration = 0.35f;
+
+        var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
+        title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
+        Label(screen, "Tagline", Centre, new Vector2(0f, 10f), 54f, new Color(1f, 1f, 1f, 0.8f), "CLAIM THE BOARD!", 1000f);
+        var blue = Disc(screen, "BlueDie", Centre, new Vector2(-90f, -170f), 110f, SideColours.Player);
+        blue.CornerRadius = 26f;
+        var orange = Disc(screen, "OrangeDie", Centre, new Vector2(90f, -170f), 110f, SideColours.Opponent);
+        orange.CornerRadius = 26f;
+        ui._StartScreen = screen.SceneObject;
+        return screen;
+    }
+
+    /// <summary>The wrong-colour flash: a full-screen tint, off until triggered.</summary>
+    internal static void MakeFlash(SceneObject canvasObj, UIManager ui)
+    {
+        var flash = Cover<RectTransform>(canvasObj, "WrongColorEffect");
+        var tint = Cover<Image>(flash.SceneObject, "Tint");
+        tint.Color = new Color(1f, 0.95f, 0.85f, 0.45f);
+        tint.RaycastTarget = false;
+        flash.SceneObject.SetActive(false);
+        ui._WrongColorEffect = flash.Transform;
+    }
+}

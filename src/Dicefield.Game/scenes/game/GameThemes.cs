@@ -1,0 +1,73 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The level themes of the game scene: three environments over the layout numbers, three fogs and three paths
+/// that take turns over the level numbers, and a UI colour per layout. Built after the level progression, so
+/// that their first frames see its layout index.
+/// </summary>
+public static class GameThemes
+{
+    /// <summary>Layout numbers (1-based, both ends included) of each environment.</summary>
+    public static readonly MinMaxInt MeadowLayouts = new(1, 4), BeachLayouts = new(5, 8), SnowLayouts = new(9, 12);
+
+    /// <summary>How many consecutive levels each fog group and each path group lasts.</summary>
+    public static readonly int[] FogGroupLengths = { 3, 2, 2 };
+    public static readonly int[] PathGroupLengths = { 2, 2, 3 };
+
+    /// <summary>The HUD strip's and start screen's colour per layout index: dark enough for the blue and orange labels on it.</summary>
+    public static readonly Color[] LayoutUiColours =
+    {
+        new(0.07f, 0.20f, 0.16f, 0.9f), new(0.06f, 0.18f, 0.22f, 0.9f), new(0.10f, 0.17f, 0.14f, 0.9f), new(0.09f, 0.21f, 0.20f, 0.9f),
+        new(0.04f, 0.18f, 0.26f, 0.9f), new(0.07f, 0.13f, 0.28f, 0.9f), new(0.15f, 0.12f, 0.26f, 0.9f), new(0.05f, 0.20f, 0.24f, 0.9f),
+        new(0.11f, 0.13f, 0.27f, 0.9f), new(0.15f, 0.11f, 0.25f, 0.9f), new(0.08f, 0.15f, 0.28f, 0.9f), new(0.13f, 0.14f, 0.22f, 0.9f),
+    };
+
+    /// <param name="boards">Each layout's board, measured from its level document.</param>
+    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards)
+    {
+        var env = new SceneObject("Environment").AddComponent<EnvManager>();
+        foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (MeadowScenery.Build, MeadowLayouts), (BeachScenery.Build, BeachLayouts), (SnowScenery.Build, SnowLayouts) })
+        {
+            var (root, ground) = build(SceneryProps.BoardBack(boards, layouts));
+            env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground } });
+        }
+
+        var fog = new SceneObject("Fogs").AddComponent<FogManager>();
+        var fogs = new[]
+        {
+            MakeFog("ClearHaze", new Color(0.80f, 0.88f, 0.96f), 30f, 80f),
+            MakeFog("WarmHaze", new Color(0.98f, 0.88f, 0.76f), 28f, 64f),
+            MakeFog("CoolMist", new Color(0.78f, 0.82f, 0.90f), 27f, 54f),
+        };
+        for (int i = 0; i < fogs.Length; i++)
+            fog._EnvGroups.Add(new FogManager.FogGroup { _LevelsCount = FogGroupLengths[i], _Fog = fogs[i] });
+
+        var path = new SceneObject("Paths").AddComponent<PathManager>();
+        var paths = new[] { PathScenery.Stones(), PathScenery.Planks(), PathScenery.Lanterns() };
+        for (int i = 0; i < paths.Length; i++)
+            path._PathGroups.Add(new PathManager.PathGroup { _LevelsCount = PathGroupLengths[i], _Path = paths[i] });
+
+        var starter = new SceneObject("ThemeStarter").AddComponent<LevelThemeStarter>();
+        starter._Fog = fog;
+        starter._Path = path;
+
+        var colours = new SceneObject("UiColours").AddComponent<UIColorWithLevel>();
+        colours._Levelcolors = LayoutUiColours.ToList();
+        colours._Images = hud.Tinted;
+    }
+
+    /// <summary>A fog object, off until its group's level switches it on; distances from the camera in world units.</summary>
+    private static SceneObject MakeFog(string name, Color colour, float start, float end)
+    {
+        var o = new SceneObject(name);
+        var fog = o.AddComponent<Fog>();
+        fog.Color = colour;
+        fog.Start = start;
+        fog.End = end;
+        o.SetActive(false);
+        return o;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// Watches both sides' claims in a simulated match and counts those whose die was still moving when its face
+/// was read: the die was parked before it came to rest (its face is then read where it stopped), or it moved
+/// on or showed another face within <see cref="SettleCheck"/> after the read.
+/// </summary>
+public sealed class ReadWatch : Component
+{
+    /// <summary>How long after a read the die is watched for further motion, seconds of game time.</summary>
+    public const float SettleCheck = 0.5f;
+
+    /// <summary>Distance the die may drift after a read and still count as at rest, world units.</summary>
+    public const float Drift = 0.1f;
+
+    public readonly Side Player = new();
+    public readonly Side Opponent = new();
+
+    /// <summary>Adds a watch to the active scene.</summary>
+    public static ReadWatch Attach() => new SceneObject("ReadWatch").AddComponent<ReadWatch>();
+
+    protected override void OnAfterFrame()
+    {
+        var gc = GameController.Instance;
+        if (gc.IsMissing()) return;
+        Player.Observe(gc.diceRolled, gc._DiceController, gc.lastThrowTime);
+        var ai = gc._AIController;
+        if (!ai.IsMissing()) Opponent.Observe(ai.diceRolled, ai._DiceController, ai.lastThrowTime);
+    }
+
+    /// <summary>One side's reads.</summary>
+    public sealed class Side
+    {
+        /// <summary>Claims read from this side's die.</summary>
+        public int Reads { get; private set; }
+
+        /// <summary>Reads whose die was still moving.</summary>
+        public int MovingReads { get; private set; }
+
+        /// <summary>The longest time from a throw to its read, seconds.</summary>
+        public float SlowestRead { get; private set; }
+
+        private bool wasRolled;
+        private bool parkedWhileRolled;
+        private bool checking;
+        private float checkUntil;
+        private Vector3 readPosition;
+        private int readFace;
+
+        internal void Observe(bool rolled, Dice? dice, float lastThrowTime)
+        {
+            if (dice.IsMissing() || dice._DiceModel.IsMissing()) return;
+            var position = dice.Transform.Position;
+            bool parked = position == GameController.ParkingPosition || (!dice._Rb.IsMissing() && dice._Rb.IsKinematic);
+
+            if (checking)
+            {
+                if (parked) checking = false;
+                else if (Vector3.Distance(position, readPosition) > Drift || dice.WhichIsUp(dice._DiceModel) != readFace)
+                {
+                    MovingReads++;
+                    checking = false;
+                }
+                else if (Time.GameTime >= checkUntil) checking = false;
+            }
+
+            if (rolled && parked) parkedWhileRolled = true;
+            if (wasRolled && !rolled)
+            {
+                Reads++;
+                SlowestRead = MathF.Max(SlowestRead, Time.GameTime - lastThrowTime);
+                if (parkedWhileRolled) MovingReads++;
+                else
+                {
+                    checking = true;
+                    checkUntil = Time.GameTime + SettleCheck;
+                    readPosition = position;
+                    readFace = dice.WhichIsUp(dice._DiceModel);
+                }
+                parkedWhileRolled = false;
+            }
+            if (!rolled && !wasRolled) parkedWhileRolled = false;
+            wasRolled = rolled;
+        }
+    }
+}
