@@ -51,12 +51,16 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Mesh instances drawn by the last frame.</summary>
     public int LastInstances => batches.InstanceCount;
 
+    /// <summary>Triangles of the meshes drawn by the last frame (instances times their triangles).</summary>
+    public int LastTriangles { get; private set; }
+
     public void Draw(Vector2 screenSize)
     {
         var scene = runtime.ActiveScene;
         var camera = MainCamera(scene);
         Raylib.ClearBackground(WorldOverlays.ToRaylib(camera?.BackgroundColor ?? EmptyBackground));
         LastMeshDrawCalls = 0;
+        LastTriangles = 0;
         if (camera != null) DrawWorld(scene, camera);
         ui.Draw(scene, screenSize);
         gpu.EndFrame();
@@ -191,6 +195,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         if (textured) albedo->Texture = gpu.TextureFor(key.Texture!);
         shaders.SetBatch(instanced, textured, new Vector4(key.TextureScale, key.TextureOffset.X, key.TextureOffset.Y), key.Unlit);
+        LastTriangles += mesh.TriangleCount * count;
         if (instanced)
         {
             albedo->Color = Raylib_cs.Color.White;
