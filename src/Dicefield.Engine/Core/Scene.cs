@@ -183,7 +183,7 @@ public sealed class Scene
                         _ => CallAfterFrame(list, i, count),
                     };
                 }
-                catch (Exception e) when (!Runtime.RethrowHookExceptions)
+                catch (Exception e) when (Runtime.LogsHookException(e))
                 {
                     Log.Error($"{hook} of {list[cursor]}: {e}");
                     i = cursor + 1;
@@ -232,7 +232,7 @@ public sealed class Scene
         {
             if (hook == HookMask.FirstFrame) c.OnFirstFrame();
         }
-        catch (Exception e) when (!Runtime.RethrowHookExceptions)
+        catch (Exception e) when (Runtime.LogsHookException(e))
         {
             Log.Error($"{hook} of {c}: {e}");
         }

@@ -27,7 +27,8 @@ namespace Dicefield.Engine;
 /// rotation identity, scale 1, components none, enabled true, fields none; a field left out keeps the value its
 /// constructor gives it. The transform belongs to every object and is not listed as a component.
 /// <para>
-/// Field values: bool; int (32-bit); float and double as numbers, or "NaN", "Infinity", "-Infinity"; string or
+/// Field values: bool; int (32-bit); float and double as finite numbers, or "NaN", "Infinity", "-Infinity" in a
+/// field marked <see cref="NonFiniteAllowedAttribute"/> (never in a transform); string or
 /// null; an enum by name ([Flags]: names joined by ", ", "" for none); Vector2/3/4, Quaternion (x, y, z, w) and
 /// Color (r, g, b, a) as arrays of numbers; LayerMask as an integer; List&lt;T&gt; and T[] as arrays or null;
 /// records (structs, [Serializable] classes) as objects of their stored fields, classes also null.
@@ -97,6 +98,8 @@ public sealed class SceneDocumentReader
         private readonly List<PendingFields> pending = new();
         private string? objectName;
         private int? objectId;
+        // The field being read takes NaN and the infinities.
+        private bool nonFiniteAllowed;
 
         private DocumentException Error(string? field, string problem) => new(document, objectName, objectId, field, problem);
 
@@ -275,7 +278,9 @@ public sealed class SceneDocumentReader
             {
                 var path = $"{p.TypeName}.{f.Name}";
                 if (!table.ByName.TryGetValue(f.Name, out var field)) throw Error(path, $"{p.TypeName} has no stored field '{f.Name}'");
+                nonFiniteAllowed = field.AllowsNonFinite;
                 field.Info.SetValue(p.Component, ReadValue(f.Value, field.Shape, path));
+                nonFiniteAllowed = false;
             }
         }
 
@@ -359,7 +364,10 @@ public sealed class SceneDocumentReader
             {
                 var at = $"{path}.{f.Name}";
                 if (!table.ByName.TryGetValue(f.Name, out var field)) throw Error(at, $"{shape.Type.Name} has no stored field '{f.Name}'");
+                bool outer = nonFiniteAllowed;
+                nonFiniteAllowed = outer || field.AllowsNonFinite;
                 field.Info.SetValue(record, ReadValue(f.Value, field.Shape, at));
+                nonFiniteAllowed = outer;
             }
             return record;
         }
@@ -494,12 +502,14 @@ public sealed class SceneDocumentReader
             }
             if (e.ValueKind == JsonValueKind.String)
             {
-                switch (e.GetString())
+                float? named = e.GetString() switch
                 {
-                    case "NaN": return float.NaN;
-                    case "Infinity": return float.PositiveInfinity;
-                    case "-Infinity": return float.NegativeInfinity;
-                }
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => null,
+                };
+                if (named is float v) return nonFiniteAllowed ? v : throw NotFinite(path, e);
             }
             throw WrongType(path, "a number", e);
         }
@@ -513,15 +523,20 @@ public sealed class SceneDocumentReader
             }
             if (e.ValueKind == JsonValueKind.String)
             {
-                switch (e.GetString())
+                double? named = e.GetString() switch
                 {
-                    case "NaN": return double.NaN;
-                    case "Infinity": return double.PositiveInfinity;
-                    case "-Infinity": return double.NegativeInfinity;
-                }
+                    "NaN" => double.NaN,
+                    "Infinity" => double.PositiveInfinity,
+                    "-Infinity" => double.NegativeInfinity,
+                    _ => null,
+                };
+                if (named is double v) return nonFiniteAllowed ? v : throw NotFinite(path, e);
             }
             throw WrongType(path, "a number", e);
         }
+
+        private DocumentException NotFinite(string path, JsonElement e) =>
+            Error(path, $"\"{e.GetString()}\" is not allowed here: this value takes finite numbers only");
 
         private float[] ReadFloats(JsonElement e, int count, string path)
         {
