@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dicefield.Engine;
+using Dicefield.Game;
 using EngineColor = Dicefield.Engine.Color;
 
 namespace Dicefield.Desktop;
@@ -16,8 +17,8 @@ public sealed class BenchScene : SceneDefinition
 {
     public const string SceneName = "Bench";
 
-    public static readonly EngineColor Player = EngineColor.FromBytes(52, 120, 232);
-    public static readonly EngineColor Opponent = EngineColor.FromBytes(245, 140, 40);
+    public static readonly EngineColor Player = SideColours.Player;
+    public static readonly EngineColor Opponent = SideColours.Opponent;
     public static readonly EngineColor Unclaimed = EngineColor.FromBytes(226, 230, 236);
     public static readonly EngineColor Wall = EngineColor.FromBytes(120, 126, 140);
 
@@ -142,7 +143,7 @@ public sealed class BenchScene : SceneDefinition
     {
         var canvasObject = new SceneObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
 
         var strip = Element("Top strip", canvasObject, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
         RectTransform.Of(strip).SizeDelta = new Vector2(-80, 170);

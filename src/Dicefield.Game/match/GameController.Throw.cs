@@ -19,6 +19,10 @@ public partial class GameController
     // A press of this controller is being held; the parked dice then stays at the throw point.
     private bool pressHeld;
 
+    // The keys' stand-in for the pointer (AreaSelection on this object), and whether the last accepted press came from it.
+    private AreaSelection? keys;
+    private bool keyPress;
+
     protected override void OnFrame()
     {
         // Outside play, and while paused, the pointer belongs to the panels: an aim in progress is dropped, so
@@ -49,7 +53,7 @@ public partial class GameController
         }
 
         // 2. press
-        if (PrimaryDown(out var pointer) && _CanThrow) Press(pointer);
+        if (_CanThrow && PrimaryDown(out var pointer)) Press(pointer);
 
         // 3. hold
         if (PrimaryHeld() && _CanThrow && touchInput && !_Trajectory.IsMissing() && !_ParabolaThrow.IsMissing() && !_ThrowPoint.IsMissing())
@@ -178,27 +182,44 @@ public partial class GameController
 
     private static CaptureArea? AreaOf(Collider? c) => c.IsMissing() ? null : c.GetComponentInParent<CaptureArea>();
 
-    // ---- the primary pointer: first mouse button, or a single touch --------------------------------------
+    // ---- the primary pointer: first mouse button, a single touch, or the aim keys -----------------------
+    // The keys press at the screen point of the selected area's centre; from there on the press is the
+    // pointer's own: the same ray, hold and release.
 
-    private static bool PrimaryDown(out Vector2 position)
+    private AreaSelection? Keys => keys.IsMissing() ? keys = SceneObject.GetComponent<AreaSelection>() : keys;
+
+    private bool PrimaryDown(out Vector2 position)
     {
         if (Input.GetMouseButtonDown(0))
         {
             position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
+            keyPress = false;
             return true;
         }
         if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
         {
             position = Input.GetTouch(0).Position;
+            keyPress = false;
+            return true;
+        }
+        if (Keys is { } k && k.TryBeginAim(out position))
+        {
+            keyPress = true;
             return true;
         }
         position = default;
         return false;
     }
 
-    private static bool PrimaryHeld() =>
-        Input.GetMouseButton(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary);
+    private bool PrimaryHeld()
+    {
+        if (keyPress) return Keys is { } k && k.AimHeld;
+        return Input.GetMouseButton(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Moved or TouchPhase.Stationary);
+    }
 
-    private static bool PrimaryUp() =>
-        Input.GetMouseButtonUp(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Ended);
+    private bool PrimaryUp()
+    {
+        if (keyPress) return Keys is { } k && k.TryEndAim();
+        return Input.GetMouseButtonUp(0) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase is TouchPhase.Ended);
+    }
 }

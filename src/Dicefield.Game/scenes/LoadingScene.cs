@@ -23,7 +23,7 @@ public sealed class LoadingScene : SceneDefinition
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0f;
 
         var back = Rect<Image>(canvasObj, "Background", Vector2.Zero, Vector2.Zero);

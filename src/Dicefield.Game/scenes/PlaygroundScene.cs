@@ -18,8 +18,8 @@ public sealed class PlaygroundScene : SceneDefinition
     // Colours of the look: a light neutral ground, darker walls, the player's blue and the opponent's orange.
     private static readonly Color GroundColour = new(0.86f, 0.87f, 0.84f);
     private static readonly Color WallColour = new(0.55f, 0.52f, 0.5f);
-    private static readonly Color Blue = new(0.2f, 0.45f, 0.95f);
-    private static readonly Color Orange = new(0.98f, 0.55f, 0.15f);
+    private static readonly Color Blue = SideColours.Player;
+    private static readonly Color Orange = SideColours.Opponent;
     private static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
     private static readonly Color Panel = new(0.12f, 0.14f, 0.2f, 0.85f);
 

@@ -102,20 +102,32 @@ public sealed class PlayerBot : Component
     public bool TryChooseTarget(GameController gc, out Vector3 target)
     {
         target = default;
+        if (!TryChooseArea(gc, out var best, out var bestPad)) return false;
+        var aim = bestPad != null ? bestPad.Position : best.Transform.Position;
+        var offset = GameRandom.InsideUnitSphere * AimSpread;
+        target = new Vector3(aim.X + offset.X, BoardLibrary.SurfaceHeight, aim.Z + offset.Z);
+        return true;
+    }
+
+    /// <summary>The area the bot throws at next, and the best pad on it (null for none).</summary>
+    public bool TryChooseArea(GameController gc, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out CaptureArea? area, out Transform? pad)
+    {
+        area = null;
+        pad = null;
         CaptureArea? best = null;
         Transform? bestPad = null;
         float bestScore = float.PositiveInfinity;
-        foreach (var area in gc.captureAreas)
+        foreach (var candidate in gc.captureAreas)
         {
-            if (area.IsMissing() || area.Completed) continue;
-            int needed = area.PixelsCreated.Count - area.pixelsClaimedByUser;
-            Transform? pad = null;
+            if (candidate.IsMissing() || candidate.Completed) continue;
+            int needed = candidate.PixelsCreated.Count - candidate.pixelsClaimedByUser;
+            Transform? candidatePad = null;
             int factor = 1;
             foreach (var t in gc._MulitpliersAdded)
             {
                 var m = t.IsMissing() ? null : t.GetComponent<Multiplier>();
-                if (m == null || m._Area != area || m.value <= factor) continue;
-                pad = t;
+                if (m == null || m._Area != candidate || m.value <= factor) continue;
+                candidatePad = t;
                 factor = m.value;
             }
             // Throws still needed to take the area, with a little noise so that equal areas take turns.
@@ -123,8 +135,8 @@ public sealed class PlayerBot : Component
             if (score < bestScore)
             {
                 bestScore = score;
-                best = area;
-                bestPad = pad;
+                best = candidate;
+                bestPad = candidatePad;
             }
         }
         if (best == null) return false;
@@ -135,9 +147,8 @@ public sealed class PlayerBot : Component
             best = open[GameRandom.Range(0, open.Count)];
             bestPad = null;
         }
-        var aim = bestPad != null ? bestPad.Position : best.Transform.Position;
-        var offset = GameRandom.InsideUnitSphere * AimSpread;
-        target = new Vector3(aim.X + offset.X, BoardLibrary.SurfaceHeight, aim.Z + offset.Z);
+        area = best;
+        pad = bestPad;
         return true;
     }
 

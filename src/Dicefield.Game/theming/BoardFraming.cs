@@ -23,7 +23,7 @@ public sealed class BoardFraming : Component
     public RectTransform? _Hud;
 
     /// <summary>Share of the screen's height kept for the HUD when <see cref="_Hud"/> is not set.</summary>
-    public float _HudShare = 0.17f;
+    public float _HudShare = ScreenLayout.HudShare;
 
     /// <summary>World points that must be on screen too (the throw points).</summary>
     public List<Transform> _KeepInView = new();

@@ -18,10 +18,18 @@ public class PauseMenu : Component
     /// <summary>True while any of the three panels is shown.</summary>
     public bool IsOpen => Shown(_PausePanel) || Shown(_SettingsPanel) || Shown(_ConfirmPanel);
 
-    /// <summary>Every frame, paused or not: Escape opens the pause or goes back one panel.</summary>
+    /// <summary>
+    /// Every frame, paused or not: Escape opens the pause or goes back one panel; on a gamepad, B goes back
+    /// while a panel is open and Start opens or closes the pause.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Escape)) Back();
+        if (Input.GetKeyDown(Key.Escape) || (NavKeys.BackDown && IsOpen)) Back();
+        else if (NavKeys.PauseDown)
+        {
+            if (IsOpen) Resume();
+            else Pause();
+        }
     }
 
     /// <summary>Closes the topmost panel (the confirmation, then settings, then the pause), or opens the pause when none is shown.</summary>

@@ -73,7 +73,7 @@ internal sealed class GameFixture : IDisposable
     {
         var dice = Controller._Dice!;
         Controller._DiceRb!.IsKinematic = true;
-        dice.Position = new Vector3(point.X, GameScene.DiceSurfaceY + 0.06f, point.Z);
+        dice.Position = new Vector3(point.X, GameTuning.DiceSurfaceY + 0.06f, point.Z);
         dice.Rotation = FaceUp(face);
     }
 

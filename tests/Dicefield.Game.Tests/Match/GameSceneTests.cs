@@ -82,8 +82,8 @@ public class GameSceneTests
         Assert.NotSame(gc._Trajectory, ai._Trajectory);
         Assert.NotNull(gc._DiceRb);
         Assert.NotNull(ai._DiceRb);
-        Assert.Equal(GameScene.PlayerColour, gc._UserClaimMat!.Color);
-        Assert.Equal(GameScene.OpponentColour, gc._AIClaimMat!.Color);
+        Assert.Equal(SideColours.Player, gc._UserClaimMat!.Color);
+        Assert.Equal(SideColours.Opponent, gc._AIClaimMat!.Color);
         Assert.True(gc._UserClaimMat.Color.B > gc._UserClaimMat.Color.R);
         Assert.True(gc._AIClaimMat.Color.R > gc._AIClaimMat.Color.B);
         Assert.Equal("X", gc._MulitpliersAdded[0].GetComponent<Multiplier>()!._MultiText!.Text[..1]);

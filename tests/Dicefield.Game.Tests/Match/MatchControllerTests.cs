@@ -38,7 +38,7 @@ public class MatchControllerTests
         Assert.Equal(plan.EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
         Assert.Equal("0", g.Ui._UserScoreText!.Text);
         Assert.Equal("5", g.Ui._CurrentLevelInProgress!.Text);
-        Assert.Equal(GameScene.DiceSize / 2f, gc._DiceHalfExtents.X, 3);
+        Assert.Equal(GameTuning.DiceSize / 2f, gc._DiceHalfExtents.X, 3);
         Assert.Equal(MathF.Abs(info._LevelCreator!.TotalAreaSize.X), gc._LevelAreaSize.X);
         Assert.Equal(info._NumOfMultipliers, gc._NumOfMultipliers);
         Assert.NotEmpty(gc._MulitpliersAdded);

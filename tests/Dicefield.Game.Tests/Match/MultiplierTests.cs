@@ -213,7 +213,7 @@ public class MultiplierTests
         var ai = g.Opponent;
         var pad = FirstPad(gc, 3);
         ai._DiceRb!.IsKinematic = true;
-        ai._Dice!.Position = pad.Transform.Position with { Y = GameScene.DiceSurfaceY + 0.06f };
+        ai._Dice!.Position = pad.Transform.Position with { Y = GameTuning.DiceSurfaceY + 0.06f };
         ai._Dice.Rotation = GameFixture.FaceUp(4);
         g.Hold(1);
         ai._SelectedArea = pad._Area;

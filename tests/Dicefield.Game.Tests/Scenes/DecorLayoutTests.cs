@@ -29,7 +29,7 @@ public sealed class DecorLayoutTests : IDisposable
             camera = cam.AddComponent<Camera>();
             camera.FieldOfView = 64f;
             var lookAt = new Vector3(0f, 0f, -1.6f);
-            float pitch = GameScene.CameraPitch * MathUtil.Deg2Rad;
+            float pitch = GameTuning.CameraPitch * MathUtil.Deg2Rad;
             cam.Transform.Position = lookAt + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * 21f;
             cam.Transform.LookAt(lookAt, Vector3.UnitY);
 

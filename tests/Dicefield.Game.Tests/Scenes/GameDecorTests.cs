@@ -92,11 +92,11 @@ public class GameDecorTests
         using var g = new GameFixture(level: 8);
         var board = BoardBox();
         var pond = Part(g, "Pond").Transform.Position;
-        Assert.InRange(pond.X, GameScene.PlayerThrowPoint.X, GameScene.OpponentThrowPoint.X);
+        Assert.InRange(pond.X, GameTuning.PlayerThrowPoint.X, GameTuning.OpponentThrowPoint.X);
         Assert.True(pond.Z < board.Min.Z, $"pond at z {pond.Z}, board from {board.Min.Z}");
         foreach (var name in new[] { "Windmill", "Cloud", "SmallCloud", "Flock" })
             Assert.True(Part(g, name).Transform.Position.Z > board.Max.Z, $"{name} at z {Part(g, name).Transform.Position.Z}");
-        Assert.All(Groups, name => Assert.Equal(GameScene.DecorGroundY, Part(g, name).Transform.Position.Y, 4));
+        Assert.All(Groups, name => Assert.Equal(Decorations.DecorGroundY, Part(g, name).Transform.Position.Y, 4));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class GameDecorTests
         using var g = new GameFixture(level: 5);
         var cam = Camera.Main!;
         int fov = LevelFov(g);
-        Assert.Equal(fov + GameScene.ZoomInDegrees, cam.FieldOfView, 3);
+        Assert.Equal(fov + Decorations.ZoomInDegrees, cam.FieldOfView, 3);
         float last = cam.FieldOfView;
         for (int i = 0; i < 60; i++)
         {

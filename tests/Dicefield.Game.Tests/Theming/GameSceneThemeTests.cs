@@ -38,14 +38,14 @@ public class GameSceneThemeTests
     public void TheLevelNumbersFogAndPath_AreLaid_ByTheirGroups(int level)
     {
         using var g = Level(level);
-        int fogGroup = LevelGroups.IndexOf(GameScene.FogGroupLengths, GameScene.FogGroupLengths.Sum(), level - 1);
+        int fogGroup = LevelGroups.IndexOf(GameThemes.FogGroupLengths, GameThemes.FogGroupLengths.Sum(), level - 1);
         var fogs = new[] { "ClearHaze", "WarmHaze", "CoolMist" };
         for (int i = 0; i < fogs.Length; i++) Assert.Equal(i == fogGroup, Root(fogs[i]).ActiveSelf);
         var render = SceneManager.ActiveScene.RenderSettings;
         Assert.True(render.FogEnabled);
         Assert.Equal(Root(fogs[fogGroup]).GetComponent<Fog>()!.Color, render.FogColor);
 
-        int pathGroup = LevelGroups.IndexOf(GameScene.PathGroupLengths, GameScene.PathGroupLengths.Sum(), level - 1);
+        int pathGroup = LevelGroups.IndexOf(GameThemes.PathGroupLengths, GameThemes.PathGroupLengths.Sum(), level - 1);
         var paths = new[] { "StonePath", "PlankPath", "LanternPath" };
         var laid = SceneManager.ActiveScene.Roots.Where(r => paths.Any(p => r.Name.StartsWith(p, StringComparison.Ordinal))).ToList();
         Assert.StartsWith(paths[pathGroup], Assert.Single(laid).Name);
@@ -59,8 +59,8 @@ public class GameSceneThemeTests
     {
         using var g = Level(level);
         var strip = g.Ui.Transform.GetComponentsInChildren<Image>().Single(i => i.Name == "TopStrip");
-        Assert.Equal(GameScene.LayoutUiColours[level - 1], strip.Color);
-        Assert.Equal(LevelTable.Levels.Count, GameScene.LayoutUiColours.Length);
+        Assert.Equal(GameThemes.LayoutUiColours[level - 1], strip.Color);
+        Assert.Equal(LevelTable.Levels.Count, GameThemes.LayoutUiColours.Length);
     }
 
     [Fact]

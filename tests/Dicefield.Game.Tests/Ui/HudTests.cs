@@ -89,13 +89,13 @@ public class HudTests
     {
         using var g = new GameFixture(level: 8);
         var ui = g.Ui;
-        Assert.Equal(GameScene.PlayerColour, ui._UserScoreText!.Color);
-        Assert.Equal(GameScene.PlayerColour, ui._UserCountryText!.Color);
-        Assert.Equal(GameScene.OpponentColour, ui._EnemyScoreText!.Color);
-        Assert.Equal(GameScene.OpponentColour, ui._EnemyCountryText!.Color);
+        Assert.Equal(SideColours.Player, ui._UserScoreText!.Color);
+        Assert.Equal(SideColours.Player, ui._UserCountryText!.Color);
+        Assert.Equal(SideColours.Opponent, ui._EnemyScoreText!.Color);
+        Assert.Equal(SideColours.Opponent, ui._EnemyCountryText!.Color);
         Assert.Equal("AZUREL", ui._UserCountryText.Text);
 
-        float stripBottom = Screen.Height * (1f - GameScene.StripHeight / 1920f);
+        float stripBottom = Screen.Height * (1f - ScreenLayout.HudStripHeight / ScreenLayout.ReferenceHeight);
         var board = g.Controller._LevelAreaSize;
         float boardTop = new[] { -1f, 1f }.Max(sx => Camera.Main!.WorldToScreenPoint(new Vector3(sx * board.X, 0f, board.Z)).Y);
         Assert.True(boardTop < stripBottom, $"board reaches {boardTop}, strip starts at {stripBottom}");

@@ -67,7 +67,7 @@ public sealed class DecorLayout : Component
     public List<string> _HudNames = new() { "TopStrip", "TutorialPrompt" };
 
     /// <summary>Share of the screen's height, from the top, kept free when the scene shows none of them.</summary>
-    public float _HudShare = 0.17f;
+    public float _HudShare = ScreenLayout.HudShare;
 
     /// <summary>Gap kept to the board, the strip and the screen's edges, as a share of the screen's height.</summary>
     public float _Margin = 0.012f;

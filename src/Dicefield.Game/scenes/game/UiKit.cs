@@ -3,22 +3,24 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-// The building blocks of the game scene's UI: rectangles placed by anchor, bold labels, rounded panels and
-// buttons. Canvas units: the canvas is 1080 wide, so one unit is a pixel of a 1080 × 1920 screen.
-public sealed partial class GameScene
+/// <summary>
+/// The building blocks of the game scene's UI: rectangles placed by anchor, bold labels, rounded panels and
+/// buttons, and the kit's colours. Canvas units (<see cref="ScreenLayout.ReferenceResolution"/>).
+/// </summary>
+internal static class UiKit
 {
-    private static readonly Color PanelColour = new(0.12f, 0.15f, 0.24f, 0.96f);
-    private static readonly Color ButtonColour = new(0.30f, 0.78f, 0.42f);
-    private static readonly Color QuietButtonColour = new(0.30f, 0.36f, 0.50f);
-    private static readonly Color TextColour = new(1f, 1f, 1f);
-    private static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
+    internal static readonly Color PanelColour = new(0.12f, 0.15f, 0.24f, 0.96f);
+    internal static readonly Color ButtonColour = new(0.30f, 0.78f, 0.42f);
+    internal static readonly Color QuietButtonColour = new(0.30f, 0.36f, 0.50f);
+    internal static readonly Color TextColour = new(1f, 1f, 1f);
+    internal static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>Top-left, top-centre, top-right and centre anchors.</summary>
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
 
-    private const float ButtonHeight = 150f;
+    internal const float ButtonHeight = 150f;
 
-    private static T Element<T>(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new()
+    internal static T Element<T>(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new()
     {
         var o = new SceneObject(name, parent.Transform);
         var rt = RectTransform.Of(o);
@@ -29,11 +31,11 @@ public sealed partial class GameScene
         return rt as T ?? o.AddComponent<T>();
     }
 
-    private static T Element<T>(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new() =>
+    internal static T Element<T>(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : Component, new() =>
         Element<T>(parent.SceneObject, name, anchor, pivot, position, size);
 
     /// <summary>A full-screen (full-parent) rectangle.</summary>
-    private static T Cover<T>(SceneObject parent, string name) where T : Component, new()
+    internal static T Cover<T>(SceneObject parent, string name) where T : Component, new()
     {
         var o = new SceneObject(name, parent.Transform);
         var rt = RectTransform.Of(o);
@@ -41,7 +43,7 @@ public sealed partial class GameScene
         return rt as T ?? o.AddComponent<T>();
     }
 
-    private static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text, float width = 520f)
+    internal static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text, float width = 520f)
     {
         var label = Element<TextLabel>(parent, name, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(width, fontSize * 1.3f));
         label.FontSize = fontSize;
@@ -51,10 +53,10 @@ public sealed partial class GameScene
         return label;
     }
 
-    private static TextLabel Label(Component parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text, float width = 520f) =>
+    internal static TextLabel Label(Component parent, string name, Vector2 anchor, Vector2 position, float fontSize, Color colour, string text, float width = 520f) =>
         Label(parent.SceneObject, name, anchor, position, fontSize, colour, text, width);
 
-    private static Image Rounded(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius)
+    internal static Image Rounded(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius)
     {
         var image = Element<Image>(parent, name, anchor, new Vector2(0.5f, 0.5f), position, size);
         image.Color = colour;
@@ -62,11 +64,11 @@ public sealed partial class GameScene
         return image;
     }
 
-    private static Image Rounded(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius) =>
+    internal static Image Rounded(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius) =>
         Rounded(parent.SceneObject, name, anchor, position, size, colour, radius);
 
     /// <summary>A circle of <paramref name="diameter"/> that lets the pointer through.</summary>
-    private static Image Disc(Component parent, string name, Vector2 anchor, Vector2 position, float diameter, Color colour)
+    internal static Image Disc(Component parent, string name, Vector2 anchor, Vector2 position, float diameter, Color colour)
     {
         var disc = Rounded(parent, name, anchor, position, new Vector2(diameter), colour, diameter / 2f);
         disc.RaycastTarget = false;
@@ -74,7 +76,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>A centred rounded panel, hidden, that pops in when shown.</summary>
-    private static Image Panel(SceneObject parent, string name, Vector2 size, float y = -60f)
+    internal static Image Panel(SceneObject parent, string name, Vector2 size, float y = -60f)
     {
         var panel = Rounded(parent, name, Centre, new Vector2(0f, y), size, PanelColour, 56f);
         panel.SceneObject.AddComponent<CanvasGroup>();
@@ -84,7 +86,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>A rounded button with a bold word; a press gives the UI click's pulse and sound, then <paramref name="onClick"/>.</summary>
-    private static Button Button(Component parent, string name, Vector2 position, string text, Action onClick, SoundManager sound,
+    internal static Button Button(Component parent, string name, Vector2 position, string text, Action onClick, SoundManager sound,
         Color? colour = null, float width = 560f, float height = ButtonHeight, float fontSize = 60f, Vector2? anchor = null)
     {
         var image = Rounded(parent, name, anchor ?? Centre, position, new Vector2(width, height), colour ?? ButtonColour, height / 2f);

@@ -1,34 +1,17 @@
 using System.Numerics;
 using Dicefield.Engine;
+using static Dicefield.Game.UiKit;
 
 namespace Dicefield.Game;
 
-// Sound and settings of the game scene: the sound component with the music and effects sources and the
-// synthesised clips, the pause panel, the settings panel (music, sound and vibration switches with their "OFF"
-// indicators, reset progress behind a confirmation, privacy policy, social page, rate) and the Escape key.
-public sealed partial class GameScene
+/// <summary>
+/// The game scene's menus: the pause panel, the settings panel (music, sound and vibration switches with their
+/// "OFF" indicators, reset progress behind a confirmation, privacy policy, social page, rate) and the
+/// confirmation, each behind a dimmer.
+/// </summary>
+public static class GameMenus
 {
-    private static SoundManager MakeSound()
-    {
-        var o = new SceneObject("Sound");
-        var sound = o.AddComponent<SoundManager>();
-
-        var music = new SceneObject("Music", o.Transform).AddComponent<AudioSource>();
-        music.Clip = SoundBank.Music;
-        music.Loop = true;
-        sound._AudioSource = music;
-        sound._AudioEffectsSource = new SceneObject("Effects", o.Transform).AddComponent<AudioSource>();
-
-        sound._LevelCompletion = SoundBank.Fanfare;
-        sound._Applause = SoundBank.Applause;
-        sound._StarCollect = SoundBank.Click;
-        sound._CoinCollect = SoundBank.Coin;
-        sound._WoodCutting = SoundBank.Knock;
-        sound._EnemyDeath = SoundBank.Lose;
-        return sound;
-    }
-
-    private static void MakePauseMenu(SceneObject canvasObj, UIManager ui, SoundManager sound)
+    internal static void Build(SceneObject canvasObj, UIManager ui, SoundManager sound)
     {
         var menu = canvasObj.AddComponent<PauseMenu>();
         menu._UIManager = ui;
@@ -66,7 +49,7 @@ public sealed partial class GameScene
 
         var confirm = Panel(canvasObj, "ConfirmPanel", new Vector2(820f, 620f), y: 0f);
         Button(confirm, "No", new Vector2(-180f, -170f), "NO", menu.CloseConfirm, sound, ButtonColour, width: 300f);
-        Button(confirm, "Yes", new Vector2(180f, -170f), "YES", gui.ResetEverything, sound, OpponentColour, width: 300f);
+        Button(confirm, "Yes", new Vector2(180f, -170f), "YES", gui.ResetEverything, sound, SideColours.Opponent, width: 300f);
         var question = Label(confirm, "Question", Centre, new Vector2(0f, 110f), 66f, TextColour, "RESET ALL\nPROGRESS?", 740f);
         question.WrapText = true;
         question.RectTransform.SizeDelta = new Vector2(740f, 200f);

@@ -1,29 +1,27 @@
 using System.Numerics;
 using Dicefield.Engine;
+using static Dicefield.Game.UiKit;
 
 namespace Dicefield.Game;
 
-// The HUD of the game scene: the top strip (coin balance, level number, pause button, both sides' flags,
-// labels, counts and wait timers, the tug-of-war bar), the tap tutorial, the coin and score-marker templates
-// and the "UIPool" layer they fly in. The screens and the pause menu have files of their own.
-public sealed partial class GameScene
+/// <summary>
+/// The HUD of the game scene: the top strip (coin balance, level number, pause button, both sides' flags,
+/// labels, counts and wait timers, the tug-of-war bar), the tap tutorial, the coin and score-marker templates
+/// and the "UIPool" layer they fly in, over the screens and menus of their own parts. Holds what the rest of
+/// the scene wires to it; <see cref="Tinted"/> take the layout's UI colour.
+/// </summary>
+public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image OpponentTimer, SoundManager Sound, List<Image> Tinted)
 {
-    /// <summary>What the rest of the scene wires to the HUD; <see cref="Tinted"/> take the layout's UI colour.</summary>
-    private sealed record Hud(UIManager Manager, Image PlayerTimer, Image OpponentTimer, SoundManager Sound, List<Image> Tinted);
-
-    /// <summary>Height of the top strip, canvas units; the board keeps below it.</summary>
-    public const float StripHeight = 270f;
-
     /// <summary>Seconds a coin takes to fly into the HUD.</summary>
     public const float CoinFlightTime = 0.6f;
 
-    private static Hud MakeHud()
+    internal static GameHud Build()
     {
-        var sound = MakeSound();
+        var sound = GameSound.Build();
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0f;
         var ui = canvasObj.AddComponent<UIManager>();
         ui._CoinAnimateTime = CoinFlightTime;
@@ -42,22 +40,22 @@ public sealed partial class GameScene
         ui._3DCoinTemplate = CoinTemplate("PayoutCoin", 80f);
         ui._ScoreAnim = ScoreMarkerTemplate();
 
-        MakeOutcomeScreens(canvasObj, ui, board, sound);
-        MakePauseMenu(canvasObj, ui, sound);
-        tinted.Add(MakeStartScreen(canvasObj, ui));
-        MakeFlash(canvasObj, ui);
+        GameScreens.MakeOutcomeScreens(canvasObj, ui, board, sound);
+        GameMenus.Build(canvasObj, ui, sound);
+        tinted.Add(GameScreens.MakeStartScreen(canvasObj, ui));
+        GameScreens.MakeFlash(canvasObj, ui);
 
         var feeds = new SceneObject("HudFeeds");
         feeds.AddComponent<BoardShareFeed>()._UIManager = ui;
         feeds.AddComponent<AreaCoinReward>()._UIManager = ui;
 
-        return new Hud(ui, playerTimer, opponentTimer, sound, tinted);
+        return new GameHud(ui, playerTimer, opponentTimer, sound, tinted);
     }
 
     private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
     {
         // Taller than it shows, so that only its lower corners are rounded on screen.
-        var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(1100f, StripHeight + 44f));
+        var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(1100f, ScreenLayout.HudStripHeight + 44f));
         strip.Color = new Color(0.08f, 0.12f, 0.20f, 0.88f);
         strip.CornerRadius = 44f;
         // Only the buttons on the strip take the pointer; a press elsewhere on it is an ordinary press.
@@ -78,22 +76,22 @@ public sealed partial class GameScene
         ui._CoinsTxt = Label(pill, "Coins", Centre, new Vector2(38f, 0f), 52f, TextColour, "0", 140f);
 
         // The two sides: flag badge, label and count, blue on the left and orange on the right, the wait timers below.
-        ui._UserFlag = Disc(strip, "PlayerFlag", TopLeft, new Vector2(58f, -222f), 42f, PlayerColour);
-        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, PlayerColour, "BLUE", 190f);
-        ui._UserScoreText = Label(strip, "PlayerScore", TopLeft, new Vector2(350f, -222f), 84f, PlayerColour, "0", 110f);
-        ui._EnemyFlag = Disc(strip, "OpponentFlag", TopRight, new Vector2(-58f, -222f), 42f, OpponentColour);
-        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, OpponentColour, "ORANGE", 190f);
-        ui._EnemyScoreText = Label(strip, "OpponentScore", TopRight, new Vector2(-350f, -222f), 84f, OpponentColour, "0", 110f);
+        ui._UserFlag = Disc(strip, "PlayerFlag", TopLeft, new Vector2(58f, -222f), 42f, SideColours.Player);
+        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, SideColours.Player, "BLUE", 190f);
+        ui._UserScoreText = Label(strip, "PlayerScore", TopLeft, new Vector2(350f, -222f), 84f, SideColours.Player, "0", 110f);
+        ui._EnemyFlag = Disc(strip, "OpponentFlag", TopRight, new Vector2(-58f, -222f), 42f, SideColours.Opponent);
+        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, SideColours.Opponent, "ORANGE", 190f);
+        ui._EnemyScoreText = Label(strip, "OpponentScore", TopRight, new Vector2(-350f, -222f), 84f, SideColours.Opponent, "0", 110f);
         foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText, ui._UserScoreText, ui._EnemyScoreText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
-        playerTimer = Timer(strip, "PlayerWait", TopLeft, new Vector2(190f, -285f), PlayerColour);
-        opponentTimer = Timer(strip, "OpponentWait", TopRight, new Vector2(-190f, -285f), OpponentColour);
+        playerTimer = Timer(strip, "PlayerWait", TopLeft, new Vector2(190f, -285f), SideColours.Player);
+        opponentTimer = Timer(strip, "OpponentWait", TopRight, new Vector2(-190f, -285f), SideColours.Opponent);
 
         // Tug of war: the blue fill is the player's share of the claimed pixels, the knob rides on its edge.
-        var track = Rounded(strip, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), OpponentColour, 14f);
+        var track = Rounded(strip, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), SideColours.Opponent, 14f);
         track.RaycastTarget = false;
-        var fill = Rounded(track, "ShareFill", Centre, Vector2.Zero, new Vector2(260f, 28f), PlayerColour, 14f);
+        var fill = Rounded(track, "ShareFill", Centre, Vector2.Zero, new Vector2(260f, 28f), SideColours.Player, 14f);
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
@@ -124,18 +122,18 @@ public sealed partial class GameScene
     {
         var hand = Element<RectTransform>(canvasObj, "TutorialHand", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
         // Blue on the light board, so that it reads over any area.
-        var ripple = Disc(hand, "Ripple", Centre, Vector2.Zero, 160f, PlayerColour.WithAlpha(0.8f));
+        var ripple = Disc(hand, "Ripple", Centre, Vector2.Zero, 160f, SideColours.Player.WithAlpha(0.8f));
         var pulse = ripple.SceneObject.AddComponent<PulseLoop>();
         pulse._Ripple = true;
         pulse._Scale = 1.25f;
         pulse._Period = 1f;
-        var tip = Disc(hand, "Fingertip", Centre, Vector2.Zero, 72f, PlayerColour);
+        var tip = Disc(hand, "Fingertip", Centre, Vector2.Zero, 72f, SideColours.Player);
         Disc(tip, "Centre", Centre, Vector2.Zero, 36f, TextColour);
         tip.SceneObject.AddComponent<PulseLoop>()._Scale = 0.8f;
         hand.SceneObject.SetActive(false);
         ui._TutorialHand = hand.SceneObject;
 
-        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -StripHeight - 58f), new Vector2(880f, 88f), new Color(0.08f, 0.12f, 0.20f, 0.8f), 44f);
+        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -ScreenLayout.HudStripHeight - 58f), new Vector2(880f, 88f), new Color(0.08f, 0.12f, 0.20f, 0.8f), 44f);
         prompt.RaycastTarget = false;
         Label(prompt, "Text", Centre, Vector2.Zero, 44f, TextColour, "HOLD TO AIM, LET GO TO THROW", 840f);
         prompt.SceneObject.AddComponent<PulseLoop>()._Scale = 1.05f;

@@ -1,18 +1,21 @@
 using System.Numerics;
 using Dicefield.Engine;
+using static Dicefield.Game.UiKit;
 
 namespace Dicefield.Game;
 
-// The screens of the game scene: the start card, the outcome title, the level-complete panel with the
-// leaderboard, the level-fail panel (loss and draw) and the wrong-colour flash.
-public sealed partial class GameScene
+/// <summary>
+/// The game scene's screens: the start card, the outcome title, the level-complete panel with the leaderboard,
+/// the level-fail panel (loss and draw) and the wrong-colour flash.
+/// </summary>
+public static class GameScreens
 {
     /// <summary>Rows the leaderboard shows at once.</summary>
     public const int LeaderboardRows = 7;
 
     private const float RowHeight = 96f;
 
-    private static void MakeOutcomeScreens(SceneObject canvasObj, UIManager ui, FakeLeaderboard board, SoundManager sound)
+    internal static void MakeOutcomeScreens(SceneObject canvasObj, UIManager ui, FakeLeaderboard board, SoundManager sound)
     {
         // Win: the continue button first (the first button of a panel is its main one), then the leaderboard.
         // Both panels reach up to the title's band, so that the title always stands on a panel.
@@ -61,7 +64,7 @@ public sealed partial class GameScene
         board._ListSizeInScreen = LeaderboardRows;
 
         // Drawn after the list, so over its rows.
-        var you = Rounded(box, "You", Centre, new Vector2(0f, -40f - listHeight / 2f + RowHeight / 2f), new Vector2(780f, RowHeight - 6f), PlayerColour, 30f);
+        var you = Rounded(box, "You", Centre, new Vector2(0f, -40f - listHeight / 2f + RowHeight / 2f), new Vector2(780f, RowHeight - 6f), SideColours.Player, 30f);
         you.RaycastTarget = false;
         board._Rank = Label(you, "Rank", new Vector2(0f, 0.5f), new Vector2(130f, 0f), 46f, TextColour, "", 220f);
         board._Name = Label(you, "Name", new Vector2(0f, 0.5f), new Vector2(480f, 0f), 46f, TextColour, "YOU", 440f);
@@ -104,7 +107,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; the pointer passes through it.</summary>
-    private static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
+    internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
         screen.Color = new Color(0.08f, 0.12f, 0.20f);
@@ -118,16 +121,16 @@ public sealed partial class GameScene
         var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
         title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
         Label(screen, "Tagline", Centre, new Vector2(0f, 10f), 54f, new Color(1f, 1f, 1f, 0.8f), "CLAIM THE BOARD!", 1000f);
-        var blue = Disc(screen, "BlueDie", Centre, new Vector2(-90f, -170f), 110f, PlayerColour);
+        var blue = Disc(screen, "BlueDie", Centre, new Vector2(-90f, -170f), 110f, SideColours.Player);
         blue.CornerRadius = 26f;
-        var orange = Disc(screen, "OrangeDie", Centre, new Vector2(90f, -170f), 110f, OpponentColour);
+        var orange = Disc(screen, "OrangeDie", Centre, new Vector2(90f, -170f), 110f, SideColours.Opponent);
         orange.CornerRadius = 26f;
         ui._StartScreen = screen.SceneObject;
         return screen;
     }
 
     /// <summary>The wrong-colour flash: a full-screen tint, off until triggered.</summary>
-    private static void MakeFlash(SceneObject canvasObj, UIManager ui)
+    internal static void MakeFlash(SceneObject canvasObj, UIManager ui)
     {
         var flash = Cover<RectTransform>(canvasObj, "WrongColorEffect");
         var tint = Cover<Image>(flash.SceneObject, "Tint");

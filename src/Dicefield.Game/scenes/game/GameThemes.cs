@@ -3,10 +3,12 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-// The level themes of the game scene: three environments over the layout numbers, three fogs and three paths
-// that take turns over the level numbers, and a UI colour per layout. Created after the level progression, so
-// that their first frames see its layout index.
-public sealed partial class GameScene
+/// <summary>
+/// The level themes of the game scene: three environments over the layout numbers, three fogs and three paths
+/// that take turns over the level numbers, and a UI colour per layout. Built after the level progression, so
+/// that their first frames see its layout index.
+/// </summary>
+public static class GameThemes
 {
     /// <summary>Layout numbers (1-based, both ends included) of each environment.</summary>
     public static readonly MinMaxInt MeadowLayouts = new(1, 4), BeachLayouts = new(5, 8), SnowLayouts = new(9, 12);
@@ -23,12 +25,12 @@ public sealed partial class GameScene
         new(0.11f, 0.13f, 0.27f, 0.9f), new(0.15f, 0.11f, 0.25f, 0.9f), new(0.08f, 0.15f, 0.28f, 0.9f), new(0.13f, 0.14f, 0.22f, 0.9f),
     };
 
-    private static void MakeThemes(Hud hud)
+    internal static void Build(GameHud hud)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
-        foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (Meadow, MeadowLayouts), (Beach, BeachLayouts), (Snow, SnowLayouts) })
+        foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (MeadowScenery.Build, MeadowLayouts), (BeachScenery.Build, BeachLayouts), (SnowScenery.Build, SnowLayouts) })
         {
-            var (root, ground) = build(BoardBack(layouts));
+            var (root, ground) = build(SceneryProps.BoardBack(layouts));
             env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground } });
         }
 
@@ -43,7 +45,7 @@ public sealed partial class GameScene
             fog._EnvGroups.Add(new FogManager.FogGroup { _LevelsCount = FogGroupLengths[i], _Fog = fogs[i] });
 
         var path = new SceneObject("Paths").AddComponent<PathManager>();
-        var paths = new[] { StonePath(), PlankPath(), LanternPath() };
+        var paths = new[] { PathScenery.Stones(), PathScenery.Planks(), PathScenery.Lanterns() };
         for (int i = 0; i < paths.Length; i++)
             path._PathGroups.Add(new PathManager.PathGroup { _LevelsCount = PathGroupLengths[i], _Path = paths[i] });
 

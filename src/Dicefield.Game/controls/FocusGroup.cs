@@ -1,0 +1,25 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// Marks a panel whose buttons the keys and the gamepad can reach. While its object is shown, the topmost
+/// such panel holds the keys (<see cref="PanelFocus"/>). Focus starts on <see cref="_First"/>, or on the
+/// panel's first button (a panel's first button is its main one).
+/// </summary>
+public class FocusGroup : Component
+{
+    /// <summary>The button focused when the panel opens; the first button when not set.</summary>
+    public Button? _First;
+
+    /// <summary>The buttons the focus moves between: active and interactable, in the panel's order.</summary>
+    public List<Button> Buttons()
+    {
+        var list = new List<Button>();
+        foreach (var b in SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (b.IsInteractable) list.Add(b);
+        }
+        return list;
+    }
+}

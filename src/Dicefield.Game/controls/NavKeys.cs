@@ -1,0 +1,96 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The keys and gamepad buttons of play without a mouse, read from this frame's input. Aim: Space, Enter or the
+/// pad's A; back: Escape or B; pause: the pad's Start; directions: the arrows, WASD, the d-pad or the left stick.
+/// </summary>
+public static class NavKeys
+{
+    private static readonly Key[] AimKeys = { Key.Space, Key.Enter };
+
+    /// <summary>Stick travel that counts as a push (0 … 1).</summary>
+    public const float StickPush = 0.5f;
+
+    /// <summary>An aim key or A went down this frame.</summary>
+    public static bool AimDown => Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A);
+
+    /// <summary>An aim key or A is held.</summary>
+    public static bool AimHeld
+    {
+        get
+        {
+            foreach (var k in AimKeys)
+            {
+                if (Input.GetKey(k)) return true;
+            }
+            return Input.GetPadButton(PadButton.A);
+        }
+    }
+
+    /// <summary>The last held aim key or A went up this frame.</summary>
+    public static bool AimUp =>
+        (Input.GetKeyUp(Key.Space) || Input.GetKeyUp(Key.Enter) || Input.GetPadButtonUp(PadButton.A)) && !AimHeld;
+
+    /// <summary>Enter or A went down: presses the focused button.</summary>
+    public static bool ConfirmDown => (Input.GetKeyDown(Key.Enter) && !AltHeld) || Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.A);
+
+    /// <summary>Escape or B went down.</summary>
+    public static bool BackDown => Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.B);
+
+    /// <summary>The pad's Start went down.</summary>
+    public static bool PauseDown => Input.GetPadButtonDown(PadButton.Start);
+
+    /// <summary>Tab went down: +1 forward, −1 with Shift held, 0 without Tab.</summary>
+    public static int TabStep
+    {
+        get
+        {
+            if (!Input.GetKeyDown(Key.Tab)) return 0;
+            return Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1;
+        }
+    }
+
+    /// <summary>
+    /// The direction held this frame as a step on a grid (x right, y up; one axis at a time, the stronger
+    /// one); zero when none is held.
+    /// </summary>
+    public static (int X, int Y) Direction
+    {
+        get
+        {
+            int x = 0, y = 0;
+            if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetPadButton(PadButton.DpadLeft)) x -= 1;
+            if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetPadButton(PadButton.DpadRight)) x += 1;
+            if (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetPadButton(PadButton.DpadDown)) y -= 1;
+            if (Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetPadButton(PadButton.DpadUp)) y += 1;
+            if (x == 0 && y == 0)
+            {
+                var stick = Input.LeftStick;
+                if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickPush)
+                {
+                    if (MathF.Abs(stick.X) >= MathF.Abs(stick.Y)) x = MathF.Sign(stick.X);
+                    else y = MathF.Sign(stick.Y);
+                }
+            }
+            if (x != 0 && y != 0) x = 0;
+            return (x, y);
+        }
+    }
+
+    /// <summary>The number key 1 … 9 that went down this frame; 0 for none.</summary>
+    public static int NumberDown
+    {
+        get
+        {
+            for (int i = 1; i <= 9; i++)
+            {
+                if (Input.GetKeyDown(Key.Alpha0 + i)) return i;
+            }
+            return 0;
+        }
+    }
+
+    private static bool AltHeld => Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+}

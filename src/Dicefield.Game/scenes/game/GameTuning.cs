@@ -1,0 +1,60 @@
+using System.Numerics;
+using Dicefield.Engine;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The tuning of the game scene's match, together: waits, spins, the arc, the dice, the layers, the throw and
+/// resting points and the camera's pitch. World units and seconds.
+/// </summary>
+public static class GameTuning
+{
+    /// <summary>Seconds from the player's throw until the next press is accepted.</summary>
+    public const float PlayerWaitAfterThrow = 2.2f;
+
+    /// <summary>The opponent's cool-down after a throw, seconds.</summary>
+    public const float OpponentWaitAfterThrow = 1.5f;
+
+    /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
+    public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
+
+    /// <summary>Spin of a throw (rad/s per axis as an instant change; the opponent's first spin is a torque).</summary>
+    public static readonly MinMaxFloat PlayerTorque = new(5f, 9f);
+    public static readonly MinMaxFloat OpponentTorque = new(5f, 9f);
+
+    /// <summary>The arc: launch angle in degrees and its own gravity, so that a throw of ~9 units lands in ~1 s.</summary>
+    public const float FiringAngle = 45f;
+    public const float ArcGravity = 18f;
+
+    /// <summary>Edge of a dice, world units.</summary>
+    public const float DiceSize = 0.6f;
+
+    /// <summary>Lowest allowed height of a dice's centre: a little under its resting height on the board.</summary>
+    public const float DiceSurfaceY = BoardLibrary.SurfaceHeight + DiceSize / 2f - 0.06f;
+
+    /// <summary>Time budget of one claim animation, seconds.</summary>
+    public const float MaxPixelClaimTime = 1.2f;
+
+    /// <summary>Height of the pads' centre, world units: just above the pixels.</summary>
+    public const float PadHeight = BoardLibrary.SurfaceHeight + 0.03f;
+
+    /// <summary>Layer of the multiplier pads.</summary>
+    public const int MultiplierLayer = 10;
+
+    /// <summary>Layer of the dice.</summary>
+    public const int DiceLayer = 11;
+
+    /// <summary>Name of the pool of pads and claim particles.</summary>
+    public const string Pool3D = "3DPool";
+
+    /// <summary>Camera pitch below the horizon, degrees.</summary>
+    public const float CameraPitch = 58f;
+
+    /// <summary>Where the two sides throw from: near the bottom edge of the largest board, left and right.</summary>
+    public static readonly Vector3 PlayerThrowPoint = new(-2.4f, 1.4f, -7.4f);
+    public static readonly Vector3 OpponentThrowPoint = new(2.4f, 1.4f, -7.4f);
+
+    /// <summary>Where each side's dice waits before it rises to its throw point.</summary>
+    public static readonly Vector3 PlayerRestingPoint = new(-2.4f, 0.5f, -8.6f);
+    public static readonly Vector3 OpponentRestingPoint = new(2.4f, 0.5f, -8.6f);
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Dicefield.Engine;
+using static Dicefield.Game.GameTuning;
+
+namespace Dicefield.Game;
+
+/// <summary>
+/// The pieces of the match on the board: both sides' dice and their points, the preview lines, the target
+/// marker, and the pad, flag and particle templates.
+/// </summary>
+public static class MatchPieces
+{
+    internal static Transform Point(string name, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        return o.Transform;
+    }
+
+    internal static Dice Dice(string name, Vector3 position)
+    {
+        var o = new SceneObject(name) { Layer = DiceLayer };
+        o.Transform.Position = position;
+        var collider = o.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(DiceSize);
+        collider.Friction = 0.6f;
+        collider.Bounciness = 0.15f;
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.IsKinematic = true;
+
+        var model = new SceneObject("Model", o.Transform) { Layer = DiceLayer };
+        model.Transform.LocalScale = new Vector3(DiceSize);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = DiceMesh;
+        renderer.SharedMaterial = DiceMaterial;
+
+        var dice = o.AddComponent<Dice>();
+        dice._SurfaceY = DiceSurfaceY;
+        dice._DiceModel = model.Transform;
+        return dice;
+    }
+
+    // The dice look is the same for both sides and for every load of the scene.
+    private static readonly Mesh DiceMesh = DiceModel.CreateMesh();
+    private static readonly Material DiceMaterial = new("Dice", Color.White) { MainTexture = DiceModel.CreateTexture() };
+
+    internal static DrawTrajectory PreviewLine(string name, Color colour)
+    {
+        var o = new SceneObject(name);
+        var line = o.AddComponent<LineRenderer>();
+        line.Width = 0.12f;
+        line.Color = colour.WithAlpha(0.85f);
+        var preview = o.AddComponent<DrawTrajectory>();
+        preview._LineRend = line;
+        return preview;
+    }
+
+    internal static Transform TargetMarker()
+    {
+        var o = new SceneObject("TargetMarker");
+        o.Transform.LocalScale = new Vector3(0.7f, 0.02f, 0.7f);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cylinder);
+        renderer.SharedMaterial = new Material("TargetMarker", new Color(1f, 1f, 1f, 0.55f));
+        o.SetActive(false);
+        return o.Transform;
+    }
+
+    /// <summary>
+    /// The pad: a flat golden disc with its "X2"-style label, a trigger on the pad layer for the box casts. Pads
+    /// are scaled uniformly by their size, so the disc's flatness lives in a child.
+    /// </summary>
+    internal static Transform PadTemplate()
+    {
+        var o = SceneObject.CreateTemplate("MultiplierPad");
+        o.Layer = MultiplierLayer;
+        o.Transform.Position = new Vector3(0f, PadHeight, 0f);
+        var collider = o.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Size = new Vector3(1f, 0.06f, 1f);
+
+        var disc = SceneObject.CreateTemplate("Disc", o.Transform);
+        disc.Layer = MultiplierLayer;
+        disc.Transform.LocalScale = new Vector3(1f, 0.04f, 1f);
+        var renderer = disc.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cylinder);
+        renderer.SharedMaterial = new Material("Pad", new Color(1f, 0.83f, 0.25f));
+        renderer.CastShadows = false;
+
+        var labelObj = SceneObject.CreateTemplate("Label", o.Transform);
+        labelObj.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        var label = labelObj.AddComponent<WorldLabel>();
+        label.Text = "X2";
+        label.FontSize = 0.5f;
+        label.FaceCamera = true;
+        label.Color = new Color(0.30f, 0.18f, 0.02f);
+
+        var pad = o.AddComponent<Multiplier>();
+        pad.type = MultiplierType.Multiply;
+        pad._MultiText = label;
+        return o.Transform;
+    }
+
+    internal static Transform Flag(string name, Color colour)
+    {
+        var o = SceneObject.CreateTemplate(name);
+        o.Transform.Position = new Vector3(0f, BoardLibrary.SurfaceHeight, 0f);
+        var pole = SceneObject.CreateTemplate("Pole", o.Transform);
+        pole.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        pole.Transform.LocalScale = new Vector3(0.08f, 1.8f, 0.08f);
+        var poleRenderer = pole.AddComponent<MeshRenderer>();
+        poleRenderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cylinder);
+        poleRenderer.SharedMaterial = new Material("FlagPole", new Color(0.95f, 0.95f, 0.95f));
+        var cloth = SceneObject.CreateTemplate("Cloth", o.Transform);
+        cloth.Transform.LocalPosition = new Vector3(0.42f, 1.5f, 0f);
+        cloth.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.04f);
+        var clothRenderer = cloth.AddComponent<MeshRenderer>();
+        clothRenderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+        clothRenderer.SharedMaterial = new Material(name, colour);
+        return o.Transform;
+    }
+
+    /// <summary>The burst over each claimed pixel; pooled, and gone a second after it is shown.</summary>
+    internal static SceneObject ClaimParticles()
+    {
+        var o = SceneObject.CreateTemplate("ClaimParticles");
+        o.Transform.Position = new Vector3(0f, BoardLibrary.SurfaceHeight + 0.1f, 0f);
+        o.Transform.Rotation = MathUtil.FromEuler(-90f, 0f, 0f);
+        var fx = o.AddComponent<ParticleEffect>();
+        fx.Count = 6;
+        fx.Lifetime = 0.45f;
+        fx.Speed = 2.2f;
+        fx.SpreadAngle = 35f;
+        fx.Size = 0.12f;
+        fx.Gravity = 6f;
+        o.AddComponent<DestroyByTime>()._Time = 1f;
+        return o;
+    }
+
+    internal static SceneObject FinishParticles()
+    {
+        var o = new SceneObject("LevelFinishParticles");
+        o.Transform.Position = new Vector3(0f, 1f, 0f);
+        o.Transform.Rotation = MathUtil.FromEuler(-90f, 0f, 0f);
+        var fx = o.AddComponent<ParticleEffect>();
+        fx.Count = 80;
+        fx.Lifetime = 1.6f;
+        fx.Speed = 9f;
+        fx.SpreadAngle = 40f;
+        fx.Size = 0.25f;
+        fx.StartColor = new Color(1f, 0.85f, 0.3f);
+        o.SetActive(false);
+        return o;
+    }
+}

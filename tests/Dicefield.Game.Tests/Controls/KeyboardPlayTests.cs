@@ -1,0 +1,203 @@
+using System.Numerics;
+using Dicefield.Engine;
+using Dicefield.Game;
+
+namespace Dicefield.Game.Tests.Controls;
+
+public class KeyboardPlayTests
+{
+    [Fact]
+    public void AWholeLevel_PlayedWithKeyboardEventsOnly_ReachesItsOutcome()
+    {
+        using var g = new KeyboardGame(level: 1, opponent: true, stored: () => Settings.SetInt(DataStrings._Tutorial, 0));
+        var bot = KeyboardBot.Attach();
+        bool pointerUsed = false;
+        bool over = g.Host.RunUntil(() =>
+        {
+            var c = g.Host.Input.Current;
+            pointerUsed |= c.ButtonDown[0] || c.ButtonHeld[0] || c.Touches.Count > 0;
+            return g.Controller._State != GameState.Gameplay;
+        }, 60 * 240, KeyboardGame.Frame);
+
+        Assert.True(over);
+        Assert.False(pointerUsed);
+        Assert.True(bot.Throws >= 2);
+        Assert.All(g.Controller.captureAreas, a => Assert.True(a.Completed));
+        // The tutorial counted the key throws as it counts taps.
+        Assert.Equal(1, UIManager.TutorialComplete);
+        g.Seconds(3f);
+        var shown = g.Controller._State == GameState.Completed ? g.Ui._LevelCompletePanel! : g.Ui._LevelFailPanel!;
+        Assert.True(shown.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SpaceHeld_AimsAtTheSelectedAreasCentre_ThroughThePointersPress_AndTheReleaseThrows()
+    {
+        using var g = new KeyboardGame(level: 2);
+        var gc = g.Controller;
+        g.Tap(Key.Right);
+        var selected = g.Selection.Selected!;
+        Assert.True(g.Selection.Showing);
+
+        g.Host.Input.HoldKey(Key.Space);
+        g.Step(3);
+        Assert.True(gc.touchInput);
+        Assert.Same(selected, gc._AreaHit);
+        var centre = BoardNavigation.TopCentre(selected);
+        var pressed = Camera.Main!.ScreenPointToRay(new Vector2(gc.mousePressDownPos.X, gc.mousePressDownPos.Y));
+        Assert.True(Physics.Raycast(pressed, out var hit, float.PositiveInfinity, gc._SurfaceLayer));
+        Assert.InRange(Vector3.Distance(hit.Point, centre), 0f, 0.05f);
+        Assert.True(gc._Trajectory!._LineRend!.PositionCount > 2);
+        Assert.Equal(0f, gc.lastThrowTime + gc._WaitAfterThrow, 3);
+
+        g.Host.Input.ReleaseKey(Key.Space);
+        g.Step(1);
+        Assert.Equal(0, gc._Trajectory._LineRend.PositionCount);
+        Assert.True(gc.lastThrowTime > 0f);
+        Assert.False(g.Selection.Aiming);
+
+        int before = selected.pixelsClaimedByUser;
+        g.Host.RunUntil(() => selected.pixelsClaimedByUser > before, 600, KeyboardGame.Frame);
+        Assert.True(selected.pixelsClaimedByUser > before);
+    }
+
+    [Fact]
+    public void ThePadsA_HeldAndReleased_ThrowsLikeSpace_AndTheDpadSelects()
+    {
+        using var g = new KeyboardGame(level: 2);
+        g.Host.Input.HoldPad(PadButton.DpadRight);
+        g.Step(1);
+        g.Host.Input.ReleasePad(PadButton.DpadRight);
+        g.Step(1);
+        Assert.True(g.Selection.Showing);
+        g.Host.Input.HoldPad(PadButton.A);
+        g.Step(2);
+        Assert.True(g.Controller.touchInput);
+        g.Host.Input.ReleasePad(PadButton.A);
+        g.Step(1);
+        Assert.True(g.Controller.lastThrowTime > 0f);
+    }
+
+    [Fact]
+    public void TheStick_SelectsOnePushAtATime_AndRepeatsWhenHeld()
+    {
+        using var g = new KeyboardGame(level: 5);
+        var ordered = BoardNavigation.ReadingOrder(g.Controller.captureAreas);
+        g.Host.Input.Next.PadConnected = true;
+        g.Host.Input.Next.LeftStick = new Vector2(1f, 0f);
+        g.Step(1);
+        var first = g.Selection.Selected;
+        Assert.Same(ordered[0], first);
+        g.Step(5);
+        Assert.Same(first, g.Selection.Selected);
+        g.Seconds(0.6f);
+        Assert.NotSame(first, g.Selection.Selected);
+        g.Host.Input.Next.LeftStick = Vector2.Zero;
+        g.Step(1);
+    }
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= LevelTable.Levels.Count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void TheArrows_ReachEveryAreaOfTheBoard_FromEveryArea(int level)
+    {
+        using var g = new KeyboardGame(level: level);
+        var areas = g.Controller.captureAreas;
+        foreach (var start in areas)
+        {
+            var seen = new HashSet<CaptureArea> { start };
+            var todo = new Queue<CaptureArea>(seen);
+            while (todo.Count > 0)
+            {
+                var a = todo.Dequeue();
+                foreach (var d in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    var n = BoardNavigation.Neighbour(areas, a, d);
+                    if (n != null && seen.Add(n)) todo.Enqueue(n);
+                }
+            }
+            Assert.Equal(areas.Count, seen.Count);
+        }
+    }
+
+    [Fact]
+    public void ADecidedArea_IsNotSkipped_AndCanBeThrownAt()
+    {
+        using var g = new KeyboardGame(level: 2);
+        var ordered = BoardNavigation.ReadingOrder(g.Controller.captureAreas);
+        ordered[1].UserWon = true;
+        g.Tap(Key.Alpha1);
+        g.Tap(Key.Right);
+        Assert.Same(ordered[1], g.Selection.Selected);
+        g.Host.Input.HoldKey(Key.Enter);
+        g.Step(2);
+        Assert.Same(ordered[1], g.Controller._AreaHit);
+        g.Host.Input.ReleaseKey(Key.Enter);
+        g.Step(1);
+        Assert.True(g.Controller.lastThrowTime > 0f);
+    }
+
+    [Fact]
+    public void NumberKeys_SelectInReadingOrder_FarRowFirst_LeftToRight()
+    {
+        using var g = new KeyboardGame(level: 5);
+        var areas = g.Controller.captureAreas;
+        Assert.True(areas.Count >= 4);
+        g.Tap(Key.Alpha1);
+        var first = BoardNavigation.TopCentre(g.Selection.Selected!);
+        Assert.All(areas, a => Assert.True(BoardNavigation.TopCentre(a).Z <= first.Z + 0.01f));
+        g.Tap(Key.Alpha2);
+        var second = BoardNavigation.TopCentre(g.Selection.Selected!);
+        Assert.Equal(first.Z, second.Z, 2);
+        Assert.True(second.X > first.X);
+
+        // A number past the last area changes nothing.
+        Assert.True(areas.Count < 9);
+        var before = g.Selection.Selected;
+        g.Tap(Key.Alpha9);
+        Assert.Same(before, g.Selection.Selected);
+    }
+
+    [Fact]
+    public void WhilePaused_TheKeysBelongToThePanel_AndThrowNothing()
+    {
+        using var g = new KeyboardGame(level: 2);
+        g.Tap(Key.Right);
+        var selected = g.Selection.Selected;
+        g.Tap(Key.Escape);
+        Assert.True(g.Menu.IsOpen);
+        g.Tap(Key.Right);
+        Assert.Same(selected, g.Selection.Selected);
+        g.Host.Input.HoldKey(Key.Space);
+        g.Step(2);
+        Assert.False(g.Controller.touchInput);
+        g.Host.Input.ReleaseKey(Key.Space);
+        g.Step(1);
+        Assert.Equal(0f, g.Controller.lastThrowTime + g.Controller._WaitAfterThrow, 3);
+    }
+
+    [Fact]
+    public void TheHighlight_FollowsTheSelection_AndTheMouseHidesIt()
+    {
+        using var g = new KeyboardGame(level: 2);
+        var highlight = g.Selection._Highlight!;
+        Assert.False(highlight.SceneObject.ActiveSelf);
+        g.Tap(Key.D);
+        Assert.True(highlight.SceneObject.ActiveSelf);
+        g.Seconds(0.5f);
+        var centre = BoardNavigation.TopCentre(g.Selection.Selected!);
+        Assert.InRange(Vector2.Distance(new Vector2(highlight.Centre.X, highlight.Centre.Z), new Vector2(centre.X, centre.Z)), 0f, 0.01f);
+
+        g.Host.Input.PressPrimary(new Vector2(5f, 5f));
+        g.Step(1);
+        g.Host.Input.ReleasePrimary();
+        g.Step(1);
+        Assert.False(highlight.SceneObject.ActiveSelf);
+    }
+}
