@@ -84,9 +84,20 @@ public sealed class SceneDocumentReader
         }
         catch (JsonException e)
         {
-            throw new DocumentException(documentName, null, null, null, $"is not valid JSON ({e.Message})", e);
+            throw new DocumentException(documentName, null, null, null, JsonProblem(utf8.Span, e), e);
         }
         using (doc) return new Session(documentName, libraries).ReadDocument(doc.RootElement);
+    }
+
+    /// <summary>What is wrong with text that does not parse, in one sentence with the place.</summary>
+    public static string JsonProblem(ReadOnlySpan<byte> utf8, JsonException e)
+    {
+        if (utf8.Trim(" \t\r\n"u8).IsEmpty) return "is empty";
+        var message = e.Message;
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        if (end > 0) message = message[..end];
+        message = message.TrimEnd('.');
+        return $"is not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1} ({message})";
     }
 
     private readonly record struct PendingFields(Component Component, string TypeName, JsonElement Fields, string ObjectName, int ObjectId);
