@@ -8,9 +8,10 @@ public static class HelpText
 
         Usage:
           dicefield [options]                          open the game window
-          dicefield build-levels                       rebuild the level documents in content/levels of the
-                                                       source tree (the folder holding Dicefield.slnx, found
-                                                       by walking up from the working directory)
+          dicefield build-levels                       rebuild the level documents and their index in
+                                                       content/levels of the source tree (the folder holding
+                                                       Dicefield.slnx, found by walking up from the working
+                                                       directory)
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)
@@ -32,6 +33,8 @@ public static class HelpText
           --autoplay          a bot plays the player's side (game scene), level after level: it
                               presses CONTINUE or RETRY on the outcome screens and plays on when
                               the window loses focus
+          --input KIND        with --autoplay: the bot plays through the pointer (the default) or
+                              the keyboard (arrows to select, Space to throw, Enter on panels)
           --levels N          with --autoplay: quit once N levels have reached their outcome screen
           --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
                               stays, so a match plays in fewer real seconds

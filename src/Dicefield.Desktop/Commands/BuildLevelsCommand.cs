@@ -5,7 +5,8 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The authoring command: runs the game's level authoring over content/levels of the source tree (not the
-/// copy next to the executable, which the next build replaces) and reports each document it created or changed.
+/// copy next to the executable, which the next build replaces) and reports each document it created or changed,
+/// and the level index.
 /// </summary>
 public static class BuildLevelsCommand
 {
@@ -22,10 +23,10 @@ public static class BuildLevelsCommand
         Application.ResetToDefaults();
         // Templates named in the documents (the names file, the board library) come from the source tree too.
         Application.ContentPath = content;
-        IReadOnlyList<LevelAuthoring.Outcome> outcomes;
+        LevelAuthoring.Report report;
         try
         {
-            outcomes = LevelAuthoring.BuildLevels(folder);
+            report = LevelAuthoring.Build(folder);
         }
         catch (DocumentException e)
         {
@@ -41,15 +42,18 @@ public static class BuildLevelsCommand
         {
             Application.ResetToDefaults();
         }
+        var outcomes = report.Levels;
         int created = 0, changed = 0;
         foreach (var o in outcomes)
         {
-            string what = o.Created ? "created" : o.Changed ? "rebuilt" : "unchanged";
             if (o.Created) created++;
             else if (o.Changed) changed++;
-            output.WriteLine($"{what,-9} {Path.Combine(folder, o.FileName)}");
+            output.WriteLine($"{What(o),-9} {Path.Combine(folder, o.FileName)}");
         }
+        output.WriteLine($"{What(report.Index),-9} {Path.Combine(folder, report.Index.FileName)}");
         output.WriteLine($"{outcomes.Count} levels: {created} created, {changed} rebuilt, {outcomes.Count - created - changed} unchanged.");
         return 0;
     }
+
+    private static string What(LevelAuthoring.Outcome o) => o.Created ? "created" : o.Changed ? "rebuilt" : "unchanged";
 }

@@ -77,7 +77,7 @@ public static class PlayCommand
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
             if (options.Autoplay && HostScenes.SupportsAutoplay(definition))
             {
-                HostScenes.AttachAutoplay(runtime);
+                HostScenes.AttachAutoplay(runtime, keyboard: options.BotInput == BotInput.Keyboard);
                 var report = new AutoplayReport(Log.Info) { LevelLimit = options.Levels };
                 runtime.SceneLoaded += scene => report.SceneLoaded(scene, runtime.Clock.GameTime);
                 loop.EachFrame.Add(() =>

@@ -122,8 +122,9 @@ public sealed partial class Runtime
         // 7. tweens
         scene.Tweens.Update(clock.FrameDeltaTime);
 
-        // 8. after-frame hooks
+        // 8. after-frame hooks, then the UI's layout follows this frame's changes before the host draws it
         scene.RunAfterFramePass();
+        LayoutUi(scene);
 
         // 9. render
         Render?.Invoke();
@@ -135,6 +136,7 @@ public sealed partial class Runtime
     }
 
     partial void ProcessUiInput(Scene scene);
+    partial void LayoutUi(Scene scene);
 
     // ---- scene loading -------------------------------------------------------------------------------------
 

@@ -4,7 +4,7 @@ namespace Dicefield.Engine;
 /// Replaces a file so that a reader sees either the old content or the new, never a mix: the bytes go to a
 /// temporary file in the same folder, are flushed to the disk, and the temporary file is renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Suffix of the temporary file; a leftover one is the trace of an interrupted write.</summary>
     public const string TemporarySuffix = ".tmp";

@@ -7,15 +7,22 @@ namespace Dicefield.Game;
 /// The level-building command: for every level of <see cref="LevelTable"/> it opens the level document in edit
 /// mode (a missing one is seeded from the table), writes the table's values into the level's description and
 /// board builder, lets <see cref="LevelCreator.Setup"/> reuse, create and destroy areas, pixels and walls, and
-/// writes the document back. Rebuilding unchanged levels leaves every file byte for byte as it was.
+/// writes the document back; then it writes the folder's <see cref="LevelIndex"/>, the documents in the table's
+/// order, which is all play reads of the table. Rebuilding unchanged levels leaves every file byte for byte as it was.
 /// </summary>
 public static class LevelAuthoring
 {
     /// <summary>What happened to one document.</summary>
     public sealed record Outcome(string FileName, bool Created, bool Changed);
 
-    /// <summary>Builds every level into <paramref name="folder"/> (made when missing).</summary>
-    public static IReadOnlyList<Outcome> BuildLevels(string folder, LevelDocuments? documents = null)
+    /// <summary>What happened to each level document, and to the index.</summary>
+    public sealed record Report(IReadOnlyList<Outcome> Levels, Outcome Index);
+
+    /// <summary>Builds every level into <paramref name="folder"/> (made when missing), then its index.</summary>
+    public static IReadOnlyList<Outcome> BuildLevels(string folder, LevelDocuments? documents = null) => Build(folder, documents).Levels;
+
+    /// <summary>Builds every level into <paramref name="folder"/> (made when missing), then its index.</summary>
+    public static Report Build(string folder, LevelDocuments? documents = null)
     {
         documents ??= new LevelDocuments();
         Directory.CreateDirectory(folder);
@@ -28,13 +35,24 @@ public static class LevelAuthoring
             var outcomes = new List<Outcome>();
             foreach (var plan in LevelTable.Levels)
                 outcomes.Add(BuildLevel(plan, Path.Combine(folder, plan.FileName), documents));
-            return outcomes;
+            return new Report(outcomes, WriteIndex(folder));
         }
         finally
         {
             Application.IsPlaying = wasPlaying;
             Application.Platform = platform;
         }
+    }
+
+    /// <summary>Writes the index of <paramref name="folder"/>: the table's documents in play order; untouched when it already says so.</summary>
+    public static Outcome WriteIndex(string folder)
+    {
+        string path = LevelIndex.PathIn(folder);
+        var bytes = Encoding.UTF8.GetBytes(LevelIndex.Write(LevelTable.Levels.Select(l => l.FileName)));
+        bool exists = File.Exists(path);
+        bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        if (changed) AtomicFile.WriteAllBytes(path, bytes);
+        return new Outcome(LevelIndex.FileName, !exists, changed);
     }
 
     /// <summary>Builds one level document at <paramref name="path"/>.</summary>

@@ -39,6 +39,9 @@ public sealed class BoardLibrary
     /// <summary>Colour of the walls: a darker neutral.</summary>
     public static readonly Color WallColour = new(0.50f, 0.52f, 0.57f);
 
+    /// <summary>Share of a pixel's cell its tile covers across; the rest is the seam.</summary>
+    public const float TileFill = 0.86f;
+
     /// <summary>Colour of an area's base, seen in the seams between its pixels.</summary>
     public static readonly Color AreaBaseColour = new(0.74f, 0.73f, 0.70f);
 
@@ -48,7 +51,9 @@ public sealed class BoardLibrary
         Libraries.Types.RegisterAssembly(typeof(BoardLibrary).Assembly);
 
         CubeMesh = Mesh.GetPrimitive(PrimitiveType.Cube);
-        TileMesh = Mesh.CreateBox(Vector3.One, withBottom: false);
+        // A little smaller than its cell, so that the area's base shows as a seam round every tile: the board
+        // reads as tiles, not as one sheet. Still a box, so the renderer keeps culling its hidden faces.
+        TileMesh = Mesh.CreateBox(new Vector3(TileFill, 1f, TileFill), withBottom: false);
         TileMesh.Name = "Tile";
         PixelMaterial = new Material("PixelUnclaimed", UnclaimedColour);
         WallMaterial = new Material("Wall", WallColour);

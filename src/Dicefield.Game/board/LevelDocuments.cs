@@ -38,12 +38,12 @@ public sealed class LevelDocuments
         return roots[0];
     }
 
-    /// <summary>The level templates of every level of <see cref="LevelTable"/>, in play order, from <paramref name="folder"/>.</summary>
+    /// <summary>The level templates of every document the folder's <see cref="LevelIndex"/> lists, in its play order.</summary>
     public List<Transform> ReadAll(string folder)
     {
         var levels = new List<Transform>();
-        foreach (var plan in LevelTable.Levels)
-            levels.Add(ReadLevel(Path.Combine(folder, plan.FileName)).Transform);
+        foreach (var name in LevelIndex.Read(folder))
+            levels.Add(ReadLevel(Path.Combine(folder, name)).Transform);
         return levels;
     }
 

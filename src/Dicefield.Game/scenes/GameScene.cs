@@ -15,8 +15,9 @@ public sealed class GameScene : SceneDefinition
 
     public override string Name => SceneName;
 
-    // The level templates, read once from the level documents and shared by every load of the scene.
+    // The level templates, read once from the level documents and shared by every load of the scene, and their boards.
     private List<Transform>? levels;
+    private List<Bounds>? boards;
     private readonly string? levelFolder;
 
     /// <param name="levelFolder">Folder of the level documents; the content folder's "levels" when not given.</param>
@@ -24,6 +25,9 @@ public sealed class GameScene : SceneDefinition
 
     /// <summary>The level templates in play order (read on first use).</summary>
     public List<Transform> Levels => levels ??= new LevelDocuments().ReadAll(levelFolder ?? LevelDocuments.DefaultFolder);
+
+    /// <summary>Each level's board as its document builds it, in play order: the camera's view and the scenery's room are fitted to these.</summary>
+    public IReadOnlyList<Bounds> Boards => boards ??= Levels.Select(BoardExtent.Of).ToList();
 
     public override void Compose(Scene scene)
     {
@@ -98,15 +102,25 @@ public sealed class GameScene : SceneDefinition
         gc._3DPool = GameTuning.Pool3D;
         gc._LevelFinishParticles = MatchPieces.FinishParticles();
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
+        GameControls.Build(gc, hud);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;
-        fov._CameraFOV = LevelTable.Levels.Select(l => GameCamera.FieldOfViewFor(camera, l)).ToList();
+        fov._CameraFOV = Boards.Select(b => GameCamera.FieldOfViewFor(camera, b)).ToList();
+
+        // The level's view keeps its field of view; the framing moves the camera so the board fills the window.
+        var framing = camera.SceneObject.AddComponent<BoardFraming>();
+        framing._Camera = camera;
+        framing._LevelFOV = fov;
+        framing._HudParts = new List<RectTransform> { hud.Strip.RectTransform, RectTransform.Of(hud.Manager._TapTutObj!) };
+        framing._HudShare = ScreenLayout.HudShare;
+        framing._HudGap = ScreenLayout.HudBoardGap;
+        framing._KeepInView = new List<Transform> { playerThrow, opponentThrow };
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
 
-        GameThemes.Build(hud);
+        GameThemes.Build(hud, Boards);
     }
 }

@@ -19,11 +19,14 @@ public sealed class BoardFraming : Component
     /// <summary>The level's field of view per layout, the value the framing is worked out for.</summary>
     public CameraFOVForLevel? _LevelFOV;
 
-    /// <summary>The HUD's top strip: the board keeps below its lower edge.</summary>
-    public RectTransform? _Hud;
+    /// <summary>The HUD's parts along the top (the strip, the tutorial's prompt): the board keeps below the lowest one shown.</summary>
+    public List<RectTransform> _HudParts = new();
 
-    /// <summary>Share of the screen's height kept for the HUD when <see cref="_Hud"/> is not set.</summary>
+    /// <summary>Share of the screen's height kept for the HUD when none of <see cref="_HudParts"/> is shown.</summary>
     public float _HudShare = ScreenLayout.HudShare;
+
+    /// <summary>Ground kept clear between the HUD and the board, in the HUD's canvas units (it scales with the HUD).</summary>
+    public float _HudGap = ScreenLayout.HudBoardGap;
 
     /// <summary>World points that must be on screen too (the throw points).</summary>
     public List<Transform> _KeepInView = new();
@@ -34,10 +37,9 @@ public sealed class BoardFraming : Component
     /// <summary>Height above the board kept in view, world units: pads' labels and the flags' cloth.</summary>
     public float _HeadRoom = 0.9f;
 
-    /// <summary>Gaps to the screen's sides and bottom and to the HUD strip, as shares of the smaller screen side.</summary>
+    /// <summary>Gaps to the screen's sides and bottom, as shares of the smaller screen side.</summary>
     public float _SideMargin = 0.03f;
     public float _BottomMargin = 0.02f;
-    public float _HudMargin = 0.015f;
 
     /// <summary>The screen size of the last framing, pixels; zero before the first.</summary>
     public Vector2 framedFor;
@@ -63,7 +65,7 @@ public sealed class BoardFraming : Component
         {
             var manager = LevelManager.Instance;
             if (manager.IsMissing() || manager.Transform.ChildCount == 0) return;
-            if (!DecorLayout.TryMeasureBoard(manager.Transform, out board)) return;
+            if (!BoardExtent.TryMeasure(manager.Transform, out board)) return;
             boardMeasured = true;
         }
         var size = _Camera.PixelSize;
@@ -96,7 +98,7 @@ public sealed class BoardFraming : Component
             _SideMargin * unit,
             _BottomMargin * unit,
             size.X - _SideMargin * unit,
-            hudBottom - _HudMargin * unit);
+            hudBottom);
         cam.Transform.Position = FitPosition(cam.Transform.Rotation, LevelFieldOfView, size, free, PointsToFrame(), cam.NearClip);
 
         var decor = SceneObject.Scene?.FindFirst<DecorLayout>();
@@ -128,11 +130,16 @@ public sealed class BoardFraming : Component
         return points;
     }
 
-    /// <summary>The lowest screen row (pixels, y up) of the HUD strip, or the kept share of the height without one.</summary>
-    private float HudBottom(Vector2 screen)
+    /// <summary>The lowest screen row (pixels, y up) the board may reach: under the HUD's parts and the gap, or under the kept share.</summary>
+    public float HudBottom(Vector2 screen)
     {
-        if (_Hud.IsMissing() || !_Hud.SceneObject.ActiveInHierarchy) return screen.Y * (1f - _HudShare);
-        return MathF.Min(screen.Y, _Hud.ScreenRect.Y);
+        float bottom = float.MaxValue;
+        foreach (var part in _HudParts)
+        {
+            if (part.IsMissing() || !part.SceneObject.ActiveInHierarchy) continue;
+            bottom = MathF.Min(bottom, part.ScreenRect.Y - _HudGap * MathF.Abs(part.Transform.LossyScale.Y));
+        }
+        return bottom == float.MaxValue ? screen.Y * (1f - _HudShare) : MathF.Min(screen.Y, bottom);
     }
 
     /// <summary>

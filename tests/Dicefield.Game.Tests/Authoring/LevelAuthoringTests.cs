@@ -18,13 +18,14 @@ public sealed class LevelAuthoringTests : IDisposable
     [Fact]
     public void Build_SeedsEveryLevelOfTheTable_AndASecondRunLeavesEveryFileByteForByte()
     {
-        var first = LevelAuthoring.BuildLevels(folder);
-        Assert.Equal(LevelTable.Levels.Count, first.Count);
-        Assert.All(first, o => Assert.True(o.Created && o.Changed));
+        var first = LevelAuthoring.Build(folder);
+        Assert.Equal(LevelTable.Levels.Count, first.Levels.Count);
+        Assert.All(first.Levels.Append(first.Index), o => Assert.True(o.Created && o.Changed));
+        Assert.Equal(LevelTable.Levels.Select(l => l.FileName), LevelIndex.Read(folder));
         var before = Snapshot(folder);
 
-        var second = LevelAuthoring.BuildLevels(folder);
-        Assert.All(second, o => Assert.False(o.Created || o.Changed));
+        var second = LevelAuthoring.Build(folder);
+        Assert.All(second.Levels.Append(second.Index), o => Assert.False(o.Created || o.Changed));
         var after = Snapshot(folder);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         foreach (var (name, bytes) in before) Assert.Equal(bytes, after[name]);
@@ -37,8 +38,8 @@ public sealed class LevelAuthoringTests : IDisposable
         Directory.CreateDirectory(folder);
         foreach (var file in Directory.GetFiles(LevelDocuments.DefaultFolder, "*.json"))
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        var outcomes = LevelAuthoring.BuildLevels(folder);
-        Assert.All(outcomes, o => Assert.False(o.Changed, $"{o.FileName} differs from what build-levels writes"));
+        var report = LevelAuthoring.Build(folder);
+        Assert.All(report.Levels.Append(report.Index), o => Assert.False(o.Changed, $"{o.FileName} differs from what build-levels writes"));
     }
 
     [Fact]

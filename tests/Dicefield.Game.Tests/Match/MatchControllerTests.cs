@@ -28,14 +28,15 @@ public class MatchControllerTests
     {
         using var g = new GameFixture(level: 5);
         var gc = g.Controller;
-        var plan = LevelTable.Levels[4];
         var info = LevelManager.Instance!._CurrentLevelInfo!;
         Assert.Same(info.captureAreas, gc.captureAreas);
         Assert.Same(info.captureAreas, g.Opponent.captureAreas);
-        Assert.Equal(plan.AreaCount, gc.captureAreas.Count);
+        Assert.Equal(info._LevelCreator!.AreasCreated.Count, gc.captureAreas.Count);
+        Assert.Equal(6, gc.captureAreas.Count);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(plan.UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
-        Assert.Equal(plan.EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
+        Assert.Equal(info._UserCountry.ToUpperInvariant(), g.Ui._UserCountryText!.Text);
+        Assert.Equal(info._EnemyCountry.ToUpperInvariant(), g.Ui._EnemyCountryText!.Text);
+        Assert.NotEqual(g.Ui._UserCountryText.Text, g.Ui._EnemyCountryText.Text);
         Assert.Equal("0", g.Ui._UserScoreText!.Text);
         Assert.Equal("5", g.Ui._CurrentLevelInProgress!.Text);
         Assert.Equal(GameTuning.DiceSize / 2f, gc._DiceHalfExtents.X, 3);

@@ -55,3 +55,105 @@ public class BoardFramingTests
         Assert.True(Distance(landscape) < Distance(portrait));
     }
 }
+
+/// <summary>The shipped game scene framed for windows of every shape, at level start and after a resize.</summary>
+public class GameFramingTests
+{
+    private static readonly GameScene Scene = new();
+
+    public static TheoryData<int, int, int> Windows => new()
+    {
+        { 540, 960, 12 }, { 1280, 1024, 12 }, { 1920, 1080, 12 }, { 800, 600, 12 },
+        { 540, 960, 1 }, { 800, 600, 1 }, { 1920, 1080, 8 }, { 540, 960, 8 },
+    };
+
+    private static HeadlessHost Load(Vector2 size, int level)
+    {
+        var host = new HeadlessHost(3);
+        Log.MinimumLevel = LogLevel.Warning;
+        host.Runtime.ScreenSize = size;
+        Settings.SetInt(DataStrings._Level, level);
+        host.Load(Scene);
+        GameController.Instance!._AIController!.Enabled = false;
+        host.StepFrames(2);
+        return host;
+    }
+
+    /// <summary>Every area's top corners on screen, inside the margins, and below the HUD strip; both throw points on screen.</summary>
+    private static void AssertFramed(HeadlessHost host)
+    {
+        var cam = Camera.Main!;
+        var size = cam.PixelSize;
+        var strip = host.Scene.Find("TopStrip")!.GetComponent<RectTransform>()!;
+        float stripBottom = strip.ScreenRect.Y;
+        Assert.True(stripBottom < size.Y && stripBottom > size.Y * 0.5f, $"strip bottom {stripBottom} of {size.Y}");
+        foreach (var area in GameController.Instance!.captureAreas)
+        {
+            var b = area.GetComponent<BoxCollider>()!.Bounds;
+            foreach (var corner in new[] { new Vector3(b.Min.X, b.Max.Y, b.Min.Z), new Vector3(b.Max.X, b.Max.Y, b.Min.Z), new Vector3(b.Min.X, b.Max.Y, b.Max.Z), new Vector3(b.Max.X, b.Max.Y, b.Max.Z) })
+            {
+                var s = cam.WorldToScreenPoint(corner);
+                Assert.True(s.Z > 0f && s.X >= 0f && s.X <= size.X && s.Y >= 0f, $"{area.Name} corner {corner} at {s} on {size}");
+                Assert.True(s.Y < stripBottom, $"{area.Name} corner at {s.Y} reaches the strip at {stripBottom} on {size}");
+            }
+        }
+        foreach (var p in new[] { GameTuning.PlayerThrowPoint, GameTuning.OpponentThrowPoint })
+        {
+            var s = cam.WorldToScreenPoint(p);
+            Assert.True(s.Z > 0f && s.X > 0f && s.X < size.X && s.Y > 0f && s.Y < stripBottom, $"throw point at {s} on {size}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void AtLevelStart_EveryAreaIsOnScreenAndClearOfTheHud(int w, int h, int level)
+    {
+        using var host = Load(new Vector2(w, h), level);
+        try
+        {
+            AssertFramed(host);
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Info;
+        }
+    }
+
+    [Fact]
+    public void AfterAResize_BothWays_TheBoardIsFramedAgain_AndFillsTheView()
+    {
+        using var host = Load(new Vector2(540, 960), 12);
+        try
+        {
+            var portrait = Camera.Main!.Transform.Position;
+            host.Runtime.ScreenSize = new Vector2(1920, 1080);
+            host.Step();
+            AssertFramed(host);
+            Assert.NotEqual(portrait, Camera.Main!.Transform.Position);
+            host.Runtime.ScreenSize = new Vector2(540, 960);
+            host.Step();
+            AssertFramed(host);
+            Assert.True(Vector3.Distance(portrait, Camera.Main!.Transform.Position) < 1e-3f);
+
+            // Filled: once the opening zoom has settled, the board spans nearly the whole width in portrait.
+            host.StepSeconds(5f);
+            var cam = Camera.Main!;
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var area in GameController.Instance!.captureAreas)
+            {
+                var b = area.GetComponent<BoxCollider>()!.Bounds;
+                foreach (var x in new[] { b.Min.X, b.Max.X })
+                {
+                    var s = cam.WorldToScreenPoint(new Vector3(x, b.Max.Y, b.Min.Z));
+                    left = MathF.Min(left, s.X);
+                    right = MathF.Max(right, s.X);
+                }
+            }
+            Assert.True(right - left > 540f * 0.8f, $"the board spans {right - left} of 540 pixels");
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Info;
+        }
+    }
+}

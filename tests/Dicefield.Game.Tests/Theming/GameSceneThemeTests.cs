@@ -60,13 +60,13 @@ public class GameSceneThemeTests
         using var g = Level(level);
         var strip = g.Ui.Transform.GetComponentsInChildren<Image>().Single(i => i.Name == "TopStrip");
         Assert.Equal(GameThemes.LayoutUiColours[level - 1], strip.Color);
-        Assert.Equal(LevelTable.Levels.Count, GameThemes.LayoutUiColours.Length);
+        Assert.Equal(LevelIndex.Read(LevelDocuments.DefaultFolder).Count, GameThemes.LayoutUiColours.Length);
     }
 
     [Fact]
     public void NoScenery_StandsOnAnyBoard()
     {
-        for (int level = 1; level <= LevelTable.Levels.Count; level++)
+        for (int level = 1; level <= LevelIndex.Read(LevelDocuments.DefaultFolder).Count; level++)
         {
             using var g = Level(level);
             var half = g.Controller._LevelAreaSize;

@@ -85,15 +85,18 @@ public class HudTests
     }
 
     [Fact]
-    public void TheSides_AreLabelledAndCountedInTheirColours_InTheTopStrip_AboveTheBoard()
+    public void TheSides_AreLabelledInWhiteBesideTheirColourChips_InTheTopStrip_AboveTheBoard()
     {
         using var g = new GameFixture(level: 8);
         var ui = g.Ui;
-        Assert.Equal(SideColours.Player, ui._UserScoreText!.Color);
-        Assert.Equal(SideColours.Player, ui._UserCountryText!.Color);
-        Assert.Equal(SideColours.Opponent, ui._EnemyScoreText!.Color);
-        Assert.Equal(SideColours.Opponent, ui._EnemyCountryText!.Color);
-        Assert.Equal("AZUREL", ui._UserCountryText.Text);
+        // White text on the dark strip; each side's colour is its chip beside the name and its count's badge.
+        foreach (var text in new[] { ui._UserScoreText!, ui._UserCountryText!, ui._EnemyScoreText!, ui._EnemyCountryText! })
+            Assert.Equal(Color.White, text.Color);
+        Assert.Equal(SideColours.Player, ui._UserFlag!.Color);
+        Assert.Equal(SideColours.Opponent, ui._EnemyFlag!.Color);
+        Assert.Contains(ui._UserScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>(), i => i.Color == SideColours.Player);
+        Assert.Contains(ui._EnemyScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>(), i => i.Color == SideColours.Opponent);
+        Assert.Equal("AZUREL", ui._UserCountryText!.Text);
 
         float stripBottom = Screen.Height * (1f - ScreenLayout.HudStripHeight / ScreenLayout.ReferenceHeight);
         var board = g.Controller._LevelAreaSize;

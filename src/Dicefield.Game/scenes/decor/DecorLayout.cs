@@ -86,24 +86,9 @@ public sealed class DecorLayout : Component
         if (placed) return;
         var manager = LevelManager.Instance;
         if (_Camera.IsMissing() || manager.IsMissing() || manager.Transform.ChildCount == 0) return;
-        if (!TryMeasureBoard(manager.Transform, out board)) return;
+        if (!BoardExtent.TryMeasure(manager.Transform, out board)) return;
         placed = true;
         Place();
-    }
-
-    /// <summary>The box around every visible part of the level under <paramref name="level"/>.</summary>
-    public static bool TryMeasureBoard(Transform level, out Bounds bounds)
-    {
-        bounds = default;
-        bool any = false;
-        foreach (var r in level.SceneObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!r.Enabled || r.Mesh == null) continue;
-            if (!any) bounds = r.Bounds;
-            else bounds.Encapsulate(r.Bounds);
-            any = true;
-        }
-        return any;
     }
 
     /// <summary>Lays the groups out again on the camera's current framing (after a resize); a group left without room is hidden.</summary>

@@ -33,16 +33,16 @@ public static class GameCamera
     }
 
     /// <summary>
-    /// The vertical field of view, whole degrees, at which <paramref name="level"/>'s board and both throw
+    /// The vertical field of view, whole degrees, at which <paramref name="board"/> (a level's measured board) and both throw
     /// points fit the screen with a margin, the board filling most of the width; 0 keeps the camera's own.
     /// </summary>
-    public static int FieldOfViewFor(Camera camera, LevelPlan level)
+    public static int FieldOfViewFor(Camera camera, Bounds board)
     {
-        float halfX = (level.AreaRows * LevelTable.AreaSize.X + (level.AreaRows + 1) * BoardLibrary.WallWidth) / 2f;
-        float halfZ = (level.AreaColumns * LevelTable.AreaSize.Z + (level.AreaColumns + 1) * BoardLibrary.WallWidth) / 2f;
+        // The board's corners on the ground plane.
+        var (min, max) = (board.Min, board.Max);
         var points = new List<Vector3>
         {
-            new(-halfX, 0f, -halfZ), new(halfX, 0f, -halfZ), new(-halfX, 0f, halfZ), new(halfX, 0f, halfZ),
+            new(min.X, 0f, min.Z), new(max.X, 0f, min.Z), new(min.X, 0f, max.Z), new(max.X, 0f, max.Z),
             PlayerThrowPoint, OpponentThrowPoint,
         };
         float keep = camera.FieldOfView;

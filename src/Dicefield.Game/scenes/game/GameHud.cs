@@ -10,7 +10,7 @@ namespace Dicefield.Game;
 /// and the "UIPool" layer they fly in, over the screens and menus of their own parts. Holds what the rest of
 /// the scene wires to it; <see cref="Tinted"/> take the layout's UI colour.
 /// </summary>
-public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image OpponentTimer, SoundManager Sound, List<Image> Tinted)
+public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, Image OpponentTimer, SoundManager Sound, List<Image> Tinted)
 {
     /// <summary>Seconds a coin takes to fly into the HUD.</summary>
     public const float CoinFlightTime = 0.6f;
@@ -22,7 +22,8 @@ public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image Opponen
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0f;
+        // The portrait layout fits inside any window: in landscape the strip stays a strip and panels stay whole.
+        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
         var ui = canvasObj.AddComponent<UIManager>();
         ui._CoinAnimateTime = CoinFlightTime;
         var board = canvasObj.AddComponent<FakeLeaderboard>();
@@ -49,47 +50,52 @@ public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image Opponen
         feeds.AddComponent<BoardShareFeed>()._UIManager = ui;
         feeds.AddComponent<AreaCoinReward>()._UIManager = ui;
 
-        return new GameHud(ui, playerTimer, opponentTimer, sound, tinted);
+        return new GameHud(ui, strip, playerTimer, opponentTimer, sound, tinted);
     }
 
     private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
     {
-        // Taller than it shows, so that only its lower corners are rounded on screen.
-        var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(1100f, ScreenLayout.HudStripHeight + 44f));
-        strip.Color = new Color(0.08f, 0.12f, 0.20f, 0.88f);
+        // Taller than it shows, so that only its lower corners are rounded on screen; as wide as the screen, with
+        // its contents in a portrait-wide band at the centre, so that a landscape window keeps them together.
+        var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(20f, ScreenLayout.HudStripHeight + 44f));
+        strip.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        strip.Color = StripColour;
         strip.CornerRadius = 44f;
         // Only the buttons on the strip take the pointer; a press elsewhere on it is an ordinary press.
         strip.RaycastTarget = false;
+        var band = Element<RectTransform>(strip, "StripContent", TopCentre, new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(ScreenLayout.ReferenceWidth, ScreenLayout.HudStripHeight + 44f));
 
-        Button(strip, "PauseButton", new Vector2(-90f, -120f), "II", () => PauseMenuOf(ui)?.Pause(), sound,
+        Button(band, "PauseButton", new Vector2(-90f, -120f), "II", () => PauseMenuOf(ui)?.Pause(), sound,
             colour: new Color(1f, 1f, 1f, 0.16f), width: 104f, height: 104f, fontSize: 50f, anchor: TopRight);
 
-        Label(strip, "LevelCaption", TopCentre, new Vector2(0f, -88f), 34f, new Color(1f, 1f, 1f, 0.7f), "LEVEL");
-        ui._CurrentLevelInProgress = Label(strip, "LevelNumber", TopCentre, new Vector2(0f, -140f), 68f, TextColour, "1", 260f);
+        Label(band, "LevelCaption", TopCentre, new Vector2(0f, -88f), 34f, new Color(1f, 1f, 1f, 0.7f), "LEVEL");
+        ui._CurrentLevelInProgress = Label(band, "LevelNumber", TopCentre, new Vector2(0f, -140f), 68f, TextColour, "1", 260f);
 
         // Coin balance: a pill with the coin icon and the number.
-        var pill = Rounded(strip, "CoinPill", TopLeft, new Vector2(165f, -120f), new Vector2(230f, 92f), new Color(0f, 0f, 0f, 0.28f), 46f);
+        var pill = Rounded(band, "CoinPill", TopLeft, new Vector2(165f, -120f), new Vector2(230f, 92f), new Color(0f, 0f, 0f, 0.28f), 46f);
         pill.RaycastTarget = false;
         var coin = Disc(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(48f, 0f), 70f, CoinColour);
         ui._CoinsImg = coin.RectTransform;
         ui._3DCoinOG = Disc(coin, "CoinFace", Centre, Vector2.Zero, 44f, CoinShine).Transform;
         ui._CoinsTxt = Label(pill, "Coins", Centre, new Vector2(38f, 0f), 52f, TextColour, "0", 140f);
 
-        // The two sides: flag badge, label and count, blue on the left and orange on the right, the wait timers below.
-        ui._UserFlag = Disc(strip, "PlayerFlag", TopLeft, new Vector2(58f, -222f), 42f, SideColours.Player);
-        ui._UserCountryText = Label(strip, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, SideColours.Player, "BLUE", 190f);
-        ui._UserScoreText = Label(strip, "PlayerScore", TopLeft, new Vector2(350f, -222f), 84f, SideColours.Player, "0", 110f);
-        ui._EnemyFlag = Disc(strip, "OpponentFlag", TopRight, new Vector2(-58f, -222f), 42f, SideColours.Opponent);
-        ui._EnemyCountryText = Label(strip, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, SideColours.Opponent, "ORANGE", 190f);
-        ui._EnemyScoreText = Label(strip, "OpponentScore", TopRight, new Vector2(-350f, -222f), 84f, SideColours.Opponent, "0", 110f);
-        foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText, ui._UserScoreText, ui._EnemyScoreText })
+        // The two sides, blue on the left and orange on the right: a colour chip with a light ring, the side's name
+        // in white beside it, and its count in white on a badge of the side's colour; the wait timers below.
+        ui._UserFlag = Chip(band, "PlayerFlag", TopLeft, new Vector2(58f, -222f), SideColours.Player);
+        ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, TextColour, "BLUE", 190f);
+        ui._UserScoreText = ScoreBadge(band, "PlayerScore", TopLeft, new Vector2(350f, -222f), SideColours.Player);
+        ui._EnemyFlag = Chip(band, "OpponentFlag", TopRight, new Vector2(-58f, -222f), SideColours.Opponent);
+        ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, TextColour, "ORANGE", 190f);
+        ui._EnemyScoreText = ScoreBadge(band, "OpponentScore", TopRight, new Vector2(-350f, -222f), SideColours.Opponent);
+        foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
-        playerTimer = Timer(strip, "PlayerWait", TopLeft, new Vector2(190f, -285f), SideColours.Player);
-        opponentTimer = Timer(strip, "OpponentWait", TopRight, new Vector2(-190f, -285f), SideColours.Opponent);
+        playerTimer = Timer(band, "PlayerWait", TopLeft, new Vector2(190f, -285f), SideColours.Player);
+        opponentTimer = Timer(band, "OpponentWait", TopRight, new Vector2(-190f, -285f), SideColours.Opponent);
 
         // Tug of war: the blue fill is the player's share of the claimed pixels, the knob rides on its edge.
-        var track = Rounded(strip, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), SideColours.Opponent, 14f);
+        var track = Rounded(band, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), SideColours.Opponent, 14f);
         track.RaycastTarget = false;
         var fill = Rounded(track, "ShareFill", Centre, Vector2.Zero, new Vector2(260f, 28f), SideColours.Player, 14f);
         fill.RaycastTarget = false;
@@ -103,8 +109,31 @@ public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image Opponen
         return strip;
     }
 
+    /// <summary>The strip's colour before the layout's own (solid: the board never shows through the HUD).</summary>
+    internal static readonly Color StripColour = new(0.08f, 0.12f, 0.20f);
+
     private static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
     private static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
+
+    /// <summary>A side's colour chip: a disc of the colour inside a white ring, so it reads on any strip colour and in grey.</summary>
+    private static Image Chip(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
+    {
+        var ring = Disc(parent, name + "Ring", anchor, position, 52f, TextColour);
+        return Disc(ring, name, Centre, Vector2.Zero, 40f, colour);
+    }
+
+    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; it pops when the count changes.</summary>
+    private static TextLabel ScoreBadge(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
+    {
+        var edge = Rounded(parent, name + "Edge", anchor, position, new Vector2(118f, 100f), new Color(0f, 0f, 0f, 0.45f), 30f);
+        edge.RaycastTarget = false;
+        var badge = Rounded(edge, name + "Badge", Centre, new Vector2(0f, 2f), new Vector2(110f, 92f), colour, 26f);
+        badge.RaycastTarget = false;
+        var label = Label(edge, name, Centre, new Vector2(0f, 0f), 72f, TextColour, "0", 110f);
+        label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
+        label.SceneObject.AddComponent<PopOnChange>();
+        return label;
+    }
 
     private static Image Timer(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
     {
@@ -159,17 +188,31 @@ public sealed record GameHud(UIManager Manager, Image PlayerTimer, Image Opponen
         return o.Transform;
     }
 
-    /// <summary>The "+1" that flies from a decided area to its side's count; gone a second after it is shown.</summary>
+    /// <summary>
+    /// The "+1" that flies from a decided area to its side's count: its text stands above the point it flies to, and
+    /// it fades and shrinks over the end of the flight, so it never sits over the count's digits; back to
+    /// <see cref="UIManager.UIPool"/> a second after it is shown.
+    /// </summary>
     private static Transform ScoreMarkerTemplate()
     {
         var o = SceneObject.CreateTemplate("ScoreMarker");
-        var rt = RectTransform.Of(o);
+        RectTransform.Of(o).SizeDelta = new Vector2(160f, 100f);
+        var textObj = SceneObject.CreateTemplate("Text", o.Transform);
+        var rt = RectTransform.Of(textObj);
         rt.SizeDelta = new Vector2(160f, 100f);
-        var text = o.AddComponent<TextLabel>();
+        rt.AnchoredPosition = new Vector2(0f, 80f);
+        var text = textObj.AddComponent<TextLabel>();
         text.Text = "+1";
         text.FontSize = 80f;
-        o.AddComponent<Outline>().EffectDistance = new Vector2(0f, -4f);
-        o.AddComponent<DestroyByTime>()._Time = 1f;
+        var edge = textObj.AddComponent<Outline>();
+        edge.EffectColor = new Color(0f, 0f, 0f, 0.6f);
+        edge.EffectDistance = new Vector2(0f, -4f);
+        var fade = o.AddComponent<FadeBeforeArrival>();
+        fade._Hold = 0.35f;
+        fade._Fade = 0.35f;
+        var back = o.AddComponent<ReturnToPool>();
+        back._Pool = UIManager.UIPool;
+        back._Time = 1f;
         return o.Transform;
     }
 

@@ -17,21 +17,41 @@ public static class GameThemes
     public static readonly int[] FogGroupLengths = { 3, 2, 2 };
     public static readonly int[] PathGroupLengths = { 2, 2, 3 };
 
-    /// <summary>The HUD strip's and start screen's colour per layout index: dark enough for the blue and orange labels on it.</summary>
+    /// <summary>The HUD strip's and start screen's colour per layout index: solid, and dark enough for white text and the side chips.</summary>
     public static readonly Color[] LayoutUiColours =
     {
-        new(0.07f, 0.20f, 0.16f, 0.9f), new(0.06f, 0.18f, 0.22f, 0.9f), new(0.10f, 0.17f, 0.14f, 0.9f), new(0.09f, 0.21f, 0.20f, 0.9f),
-        new(0.04f, 0.18f, 0.26f, 0.9f), new(0.07f, 0.13f, 0.28f, 0.9f), new(0.15f, 0.12f, 0.26f, 0.9f), new(0.05f, 0.20f, 0.24f, 0.9f),
-        new(0.11f, 0.13f, 0.27f, 0.9f), new(0.15f, 0.11f, 0.25f, 0.9f), new(0.08f, 0.15f, 0.28f, 0.9f), new(0.13f, 0.14f, 0.22f, 0.9f),
+        new(0.07f, 0.20f, 0.16f), new(0.06f, 0.18f, 0.22f), new(0.10f, 0.17f, 0.14f), new(0.09f, 0.21f, 0.20f),
+        new(0.04f, 0.18f, 0.26f), new(0.07f, 0.13f, 0.28f), new(0.15f, 0.12f, 0.26f), new(0.05f, 0.20f, 0.24f),
+        new(0.11f, 0.13f, 0.27f), new(0.15f, 0.11f, 0.25f), new(0.08f, 0.15f, 0.28f), new(0.13f, 0.14f, 0.22f),
     };
 
-    internal static void Build(GameHud hud)
+    /// <summary>
+    /// The board's colours per environment (unclaimed pixels, the seams between them, the walls), tuned with its
+    /// ground: cream tiles on grass, pale aqua on sand, periwinkle on snow, so that a free pixel always stands out.
+    /// </summary>
+    public static readonly (Color Unclaimed, Color Seams, Color Walls) MeadowBoard =
+        (new Color(0.96f, 0.94f, 0.85f), new Color(0.60f, 0.56f, 0.47f), new Color(0.50f, 0.44f, 0.38f));
+    public static readonly (Color Unclaimed, Color Seams, Color Walls) BeachBoard =
+        (new Color(0.88f, 0.96f, 0.97f), new Color(0.42f, 0.60f, 0.64f), new Color(0.56f, 0.42f, 0.29f));
+    public static readonly (Color Unclaimed, Color Seams, Color Walls) SnowBoard =
+        (new Color(0.71f, 0.77f, 0.90f), new Color(0.35f, 0.41f, 0.56f), new Color(0.29f, 0.33f, 0.44f));
+
+    /// <param name="boards">Each layout's board, measured from its level document.</param>
+    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
-        foreach (var (build, layouts) in new (Func<float, (SceneObject, SceneObject)>, MinMaxInt)[] { (MeadowScenery.Build, MeadowLayouts), (BeachScenery.Build, BeachLayouts), (SnowScenery.Build, SnowLayouts) })
+        var themes = new (Func<float, (SceneObject, SceneObject)>, MinMaxInt, (Color, Color, Color))[]
         {
-            var (root, ground) = build(SceneryProps.BoardBack(layouts));
-            env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground } });
+            (MeadowScenery.Build, MeadowLayouts, MeadowBoard), (BeachScenery.Build, BeachLayouts, BeachBoard), (SnowScenery.Build, SnowLayouts, SnowBoard),
+        };
+        foreach (var (build, layouts, (unclaimed, seams, walls)) in themes)
+        {
+            var (root, ground) = build(SceneryProps.BoardBack(boards, layouts));
+            var board = new SceneObject(root.Name + "Board").AddComponent<BoardColours>();
+            board._Unclaimed = unclaimed;
+            board._AreaBase = seams;
+            board._Wall = walls;
+            env._Envs.Add(new EnvManager.Env { _Env = root, _Levels = layouts, objsToEnable = new List<SceneObject> { ground, board.SceneObject } });
         }
 
         var fog = new SceneObject("Fogs").AddComponent<FogManager>();

@@ -13,13 +13,14 @@ namespace Dicefield.Game;
 internal static class SceneryProps
 {
     /// <summary>
-    /// How far from the centre line the boards of the layouts in <paramref name="layouts"/> reach to the back
-    /// (and to the front), with a margin: props of an environment stay behind that line or beside the boards.
+    /// How far from the centre line the boards (<paramref name="boards"/>, one per layout, measured from the level
+    /// documents) of the layouts in <paramref name="layouts"/> reach to the back or to the front, with a margin:
+    /// props of an environment stay behind that line or beside the boards.
     /// </summary>
-    internal static float BoardBack(MinMaxInt layouts) =>
-        LevelTable.Levels
+    internal static float BoardBack(IReadOnlyList<Bounds> boards, MinMaxInt layouts) =>
+        boards
             .Where((_, i) => i + 1 >= layouts.min && i + 1 <= layouts.max)
-            .Select(l => (l.AreaColumns * LevelTable.AreaSize.Z + (l.AreaColumns + 1) * BoardLibrary.WallWidth) / 2f)
+            .Select(b => MathF.Max(b.Max.Z, -b.Min.Z))
             .DefaultIfEmpty(LargestBoardHalf)
             .Max() + 0.7f;
 
