@@ -35,7 +35,7 @@ public static class PlayCommand
         }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
+            Console.Error.WriteLine($"dicefield: {e.Message}");
             return 1;
         }
 
@@ -92,7 +92,15 @@ public static class PlayCommand
                 });
             }
             loop.Guard(() => runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition)));
-            return loop.Run();
+            int exitCode = loop.Run();
+            if (loop.Fault is Exception fault)
+            {
+                // One line on standard error, the same line on the window's last screen, then exit 1.
+                FaultReport.Print(fault, Console.Error);
+                bool scripted = options.Autoplay || options.Frames.HasValue || options.Seconds.HasValue;
+                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath);
+            }
+            return exitCode;
         }
     }
 

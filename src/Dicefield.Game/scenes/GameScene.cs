@@ -52,6 +52,8 @@ public sealed class GameScene : SceneDefinition
         var controllerObj = new SceneObject("GameController");
         var names = controllerObj.AddComponent<RandomName>();
         names.FillFields();
+        // Names are content like the levels: an empty list is reported now, not as an empty leaderboard later.
+        NamesFileReader.RequireNames(names, RandomName.NamesFile);
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
