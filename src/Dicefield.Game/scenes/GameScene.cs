@@ -118,6 +118,7 @@ public sealed class GameScene : SceneDefinition
         gc._LevelFinishParticles = MatchPieces.FinishParticles();
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
         GameControls.Build(gc, hud);
+        if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;
