@@ -4,10 +4,10 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>What a fuzz run did, and every invariant it saw broken (empty when the game held).</summary>
-public sealed record FuzzReport(int Seeds, long Events, long Frames, int Outcomes, int AreasDecided, IReadOnlyList<string> Failures)
+public sealed record FuzzReport(int Seeds, long Events, long Frames, long PausedFrames, int Outcomes, int AreasDecided, IReadOnlyList<string> Failures)
 {
     public override string ToString() =>
-        $"{Seeds} seeds, {Events} events, {Frames} frames, {Outcomes} outcome screens, {AreasDecided} areas decided, {Failures.Count} failures";
+        $"{Seeds} seeds, {Events} events, {Frames} frames ({PausedFrames} paused), {Outcomes} outcome screens, {AreasDecided} areas decided, {Failures.Count} failures";
 }
 
 /// <summary>
@@ -20,13 +20,14 @@ public sealed record FuzzReport(int Seeds, long Events, long Frames, int Outcome
 /// </summary>
 public static class InputFuzz
 {
+
     /// <summary>Fuzzes <paramref name="seeds"/> seeds from <paramref name="firstSeed"/>, <paramref name="events"/> input events each.</summary>
     /// <param name="progress">Told the report so far after each seed; null for silence.</param>
     public static FuzzReport Run(int firstSeed, int seeds, int events, GameScene? scene = null, Action<FuzzReport>? progress = null)
     {
         scene ??= new GameScene();
         var failures = new List<string>();
-        long totalEvents = 0, frames = 0;
+        long totalEvents = 0, frames = 0, paused = 0;
         int outcomes = 0, decided = 0;
         for (int i = 0; i < seeds; i++)
         {
@@ -34,12 +35,13 @@ public static class InputFuzz
             one.Play(events);
             totalEvents += one.Events;
             frames += one.Frames;
+            paused += one.PausedFrames;
             outcomes += one.Outcomes;
             decided += one.Decided;
             if (one.Failure != null) failures.Add(one.Failure);
-            progress?.Invoke(new FuzzReport(i + 1, totalEvents, frames, outcomes, decided, failures.ToArray()));
+            progress?.Invoke(new FuzzReport(i + 1, totalEvents, frames, paused, outcomes, decided, failures.ToArray()));
         }
-        return new FuzzReport(seeds, totalEvents, frames, outcomes, decided, failures);
+        return new FuzzReport(seeds, totalEvents, frames, paused, outcomes, decided, failures);
     }
 
     /// <summary>The area invariants of <paramref name="areas"/> and the controller's counts; null when all hold, else what broke.</summary>
@@ -88,6 +90,7 @@ public static class InputFuzz
 
         public long Events { get; private set; }
         public long Frames { get; private set; }
+        public long PausedFrames { get; private set; }
         public int Outcomes { get; private set; }
         public int Decided { get; private set; }
         public string? Failure { get; private set; }
@@ -130,21 +133,41 @@ public static class InputFuzz
             var input = host.Input;
             var size = host.Runtime.ScreenSize;
             int frames = 1 + random.Next(4);
-            int roll = random.Next(100);
-            if (roll < 22) input.PressPrimary(RandomPoint(size));
-            else if (roll < 40) input.ReleasePrimary();
-            else if (roll < 52) input.MovePointer(RandomPoint(size));
-            else if (roll < 70) PressOnArea(input, size);
-            else if (roll < 75) input.TapKey(RandomKey());
-            else if (roll < 85) PressButton(host);
-            else frames = 5 + random.Next(90);
+            // A person who paused comes back sooner or later: the pause would otherwise take most of the run.
+            if (host.Clock.TimeScale == 0 && random.Next(4) == 0)
+            {
+                input.TapKey(Key.Escape);
+            }
+            else
+            {
+                int roll = random.Next(100);
+                if (roll < 15) input.PressPrimary(RandomPoint(size));
+                else if (roll < 27) input.ReleasePrimary();
+                else if (roll < 37) input.MovePointer(RandomPoint(size));
+                else if (roll < 57)
+                {
+                    // A whole throw: press on an area, hold while the arc is drawn, release.
+                    PressOnArea(input, size);
+                    Steps(host, 1 + random.Next(30));
+                    input.ReleasePrimary();
+                }
+                else if (roll < 65) PressOnArea(input, size);
+                else if (roll < 68) input.TapKey(RandomKey());
+                else if (roll < 74) PressButton(host);
+                else frames = 5 + random.Next(90);
+            }
+            Steps(host, frames);
+        }
 
+        private void Steps(HeadlessHost host, int frames)
+        {
             for (int f = 0; f < frames && Failure == null; f++)
             {
                 // Mostly even frames, sometimes a stall or a burst of short ones.
                 float dt = random.Next(10) == 0 ? (float)(random.NextDouble() * 0.4) : 1f / 60f;
                 host.Step(dt);
                 Frames++;
+                if (host.Clock.TimeScale == 0) PausedFrames++;
                 Check(host);
             }
         }

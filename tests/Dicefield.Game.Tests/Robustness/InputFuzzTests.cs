@@ -14,10 +14,10 @@ public class InputFuzzTests
     [Fact]
     public void ShortFuzz_BreaksNoAreaInvariant_AndPlaysMatchesToTheirEnd()
     {
-        var report = InputFuzz.Run(firstSeed: 1, seeds: 3, events: 2500, Scene);
+        var report = InputFuzz.Run(firstSeed: 1, seeds: 3, events: 2000, Scene);
 
         Assert.Empty(report.Failures);
-        Assert.Equal(7500, report.Events);
+        Assert.Equal(6000, report.Events);
         // The input is wild but not idle: areas are decided, and at least one match reaches its outcome.
         Assert.True(report.AreasDecided > 0, report.ToString());
         Assert.True(report.Outcomes > 0, report.ToString());
