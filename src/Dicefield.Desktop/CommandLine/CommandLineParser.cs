@@ -38,7 +38,7 @@ public static class CommandLineParser
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--outcome",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input", "--outcome",
     };
 
     private static readonly string[] SimulateOptions =
@@ -124,6 +124,7 @@ public static class CommandLineParser
             return Fail($"--seed {first} leaves no room for {options.Matches} matches: match seeds run past {int.MaxValue}");
         if (options.Level != null && options.SimulatedLevels != null) return Fail("give --level or --levels, not both");
         if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
+        if (options.BotInput != null && !options.Autoplay) return Fail("--input chooses how the bot plays: it needs --autoplay");
         return Ok(options);
     }
 
@@ -138,6 +139,10 @@ public static class CommandLineParser
                 if (v is "win" or "loss" or "draw")
                     o = o with { Outcome = v == "win" ? ForcedOutcomeKind.Win : v == "loss" ? ForcedOutcomeKind.Loss : ForcedOutcomeKind.Draw };
                 else return $"--outcome needs win, loss or draw, got '{v}'";
+                return null;
+            case "--input":
+                if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
+                else return $"--input needs pointer or keyboard, got '{v}'";
                 return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--data-dir":

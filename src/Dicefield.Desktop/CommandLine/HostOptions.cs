@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>A bot plays the player's side through the pointer path a person uses.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: what the bot plays through; null for the pointer.</summary>
+    public BotInput? BotInput { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: quit once this many levels have reached their outcome screen.</summary>
     public int? Levels { get; init; }
 
@@ -88,4 +91,11 @@ public sealed record HostOptions
 
     /// <summary>Benchmark: no frame-rate cap and no vsync, so frame times show the work done.</summary>
     public bool Uncapped { get; init; }
+}
+
+/// <summary>What the autoplay bot plays through: the pointer a mouse user has, or the keys.</summary>
+public enum BotInput
+{
+    Pointer,
+    Keyboard,
 }

@@ -35,7 +35,7 @@ public static class PlayCommand
         }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
+            Console.Error.WriteLine($"dicefield: {e.Message}");
             return 1;
         }
 
@@ -77,7 +77,7 @@ public static class PlayCommand
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
             if (options.Autoplay && HostScenes.SupportsAutoplay(definition))
             {
-                HostScenes.AttachAutoplay(runtime);
+                HostScenes.AttachAutoplay(runtime, keyboard: options.BotInput == BotInput.Keyboard);
                 var report = new AutoplayReport(Log.Info) { LevelLimit = options.Levels };
                 runtime.SceneLoaded += scene => report.SceneLoaded(scene, runtime.Clock.GameTime);
                 loop.EachFrame.Add(() =>
@@ -93,7 +93,15 @@ public static class PlayCommand
             }
             if (options.Outcome is ForcedOutcomeKind outcome && HostScenes.SupportsAutoplay(definition)) ForcedOutcome.Attach(runtime, outcome);
             loop.Guard(() => runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition)));
-            return loop.Run();
+            int exitCode = loop.Run();
+            if (loop.Fault is Exception fault)
+            {
+                // One line on standard error, the same line on the window's last screen, then exit 1.
+                FaultReport.Print(fault, Console.Error);
+                bool scripted = options.Autoplay || options.Frames.HasValue || options.Seconds.HasValue;
+                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath);
+            }
+            return exitCode;
         }
     }
 

@@ -6,41 +6,50 @@ namespace Dicefield.Desktop;
 /// <summary>
 /// The window while the bot plays: everything as the real window, except that the pointer, the mouse buttons
 /// and the touches are left as the bot wrote them into the next frame. The real mouse would otherwise report
-/// its own button as up every frame and end the bot's press at once. Keys still come from the keyboard, so
-/// the window's keys and the pause work. The window counts as focused throughout: a bot's run goes on when
-/// another window takes the focus (on a bare X server the first window to open may never get it back).
+/// its own button as up every frame and end the bot's press at once. Keys are the bot's (the keyboard bot
+/// holds Space) together with the real keyboard's, each side's held keys kept apart so that neither lets go
+/// of the other's; the gamepad and the wheel are the real ones. So the window's keys and the pause still work.
 /// </summary>
 public sealed class AutoplayWindow(IHostWindow inner) : IHostWindow
 {
-    private readonly bool[] held = new bool[3];
-    private readonly bool[] down = new bool[3];
-    private readonly bool[] up = new bool[3];
-    private readonly List<Touch> touches = new();
+    // The real devices, gathered on their own so their held state is never mixed with the bot's.
+    private readonly InputFrame real = new();
+    private readonly HashSet<Key> realHeldMerged = new();
+    private readonly HashSet<Key> botHeld = new();
 
     public double LastFrameSeconds => inner.LastFrameSeconds;
     public bool CloseRequested => inner.CloseRequested;
-    public bool IsFocused => true;
+    public bool IsFocused => inner.IsFocused;
     public Vector2 Size => inner.Size;
 
     public void ApplyFrameRate(int framesPerSecond) => inner.ApplyFrameRate(framesPerSecond);
 
     public void GatherInput(InputFrame next)
     {
-        var pointer = next.Pointer;
-        Array.Copy(next.ButtonHeld, held, 3);
-        Array.Copy(next.ButtonDown, down, 3);
-        Array.Copy(next.ButtonUp, up, 3);
-        touches.Clear();
-        touches.AddRange(next.Touches);
+        // What the bot holds: the held keys that did not come from the real keyboard.
+        botHeld.Clear();
+        botHeld.UnionWith(next.KeysHeld);
+        botHeld.ExceptWith(realHeldMerged);
 
-        inner.GatherInput(next);
+        real.ClearEdges();
+        inner.GatherInput(real);
 
-        next.Pointer = pointer;
-        Array.Copy(held, next.ButtonHeld, 3);
-        Array.Copy(down, next.ButtonDown, 3);
-        Array.Copy(up, next.ButtonUp, 3);
-        next.Touches.Clear();
-        next.Touches.AddRange(touches);
+        next.KeysHeld.Clear();
+        next.KeysHeld.UnionWith(botHeld);
+        next.KeysHeld.UnionWith(real.KeysHeld);
+        next.KeysDown.UnionWith(real.KeysDown);
+        next.KeysUp.UnionWith(real.KeysUp);
+        realHeldMerged.Clear();
+        realHeldMerged.UnionWith(real.KeysHeld);
+        realHeldMerged.ExceptWith(botHeld);
+
+        next.Scroll += real.Scroll;
+        next.PadConnected = real.PadConnected;
+        next.PadHeld.Clear();
+        next.PadHeld.UnionWith(real.PadHeld);
+        next.PadDown.UnionWith(real.PadDown);
+        next.PadUp.UnionWith(real.PadUp);
+        next.LeftStick = real.LeftStick;
     }
 
     public bool HandleWindowKeys(InputFrame next) => inner.HandleWindowKeys(next);

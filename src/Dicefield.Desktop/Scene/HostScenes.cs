@@ -24,11 +24,14 @@ public static class HostScenes
     /// Puts the bot on the player's side each time the game's scene loads (a retry or the next level too); it
     /// presses CONTINUE or RETRY on the outcome screens, so play goes on level after level.
     /// </summary>
-    public static void AttachAutoplay(Runtime runtime)
+    /// <param name="keyboard">The bot plays with keys only (selection, Space, Enter on the outcome screens) instead of the pointer.</param>
+    public static void AttachAutoplay(Runtime runtime, bool keyboard = false)
     {
         runtime.SceneLoaded += scene =>
         {
-            if (scene.Name == GameScene.SceneName) PlayerBot.Attach(pressOutcomeButtons: true);
+            if (scene.Name != GameScene.SceneName) return;
+            if (keyboard) KeyboardBot.Attach(pressOutcomeButtons: true);
+            else PlayerBot.Attach(pressOutcomeButtons: true);
         };
     }
 

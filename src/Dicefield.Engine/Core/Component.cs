@@ -104,6 +104,9 @@ public abstract class Component
     /// <summary>When the component or its object is destroyed (only for components whose <see cref="OnCreate"/> ran).</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>Right after instantiation copied the fields of a template into this component: runtime caches copied with them are reset here.</summary>
+    internal virtual void OnCopied() { }
+
     internal void Awaken()
     {
         if (destroyed) return;

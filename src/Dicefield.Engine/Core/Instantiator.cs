@@ -44,6 +44,7 @@ internal static class Instantiator
         foreach (var (from, to) in map)
             if (from is Component src) pairs.Add((src, (Component)to));
         foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+        foreach (var (_, dst) in pairs) dst.OnCopied();
 
         if (parent != null) parent.AttachChildRaw(copy.Transform);
         if (position.HasValue) copy.Transform.Position = position.Value;

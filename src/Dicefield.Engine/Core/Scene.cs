@@ -8,15 +8,18 @@ namespace Dicefield.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> frameList = new();
-    private readonly List<Component> physicsList = new();
-    private readonly List<Component> afterFrameList = new();
+    private readonly CallList frameList = new();
+    private readonly CallList physicsList = new();
+    private readonly CallList afterFrameList = new();
     private List<Component> startQueue = new();
+    private List<Component> startBatch = new();
     private readonly List<Component> pendingRegistrations = new();
     private readonly List<(object Target, float Due)> destroyQueue = new();
+    private readonly List<object> dueForDestruction = new();
     private int passDepth;
     private int composing;
     private bool listsNeedCompaction;
+    internal SceneGraphics? graphics;
 
     public string Name { get; }
     public Runtime Runtime { get; }
@@ -141,13 +144,16 @@ public sealed class Scene
     {
         for (int round = 0; round < 64 && startQueue.Count > 0; round++)
         {
+            // The two lists take turns: hooks of this round queue into the other one.
             var batch = startQueue;
-            startQueue = new List<Component>();
+            startQueue = startBatch;
+            startBatch = batch;
             passDepth++;
             try
             {
-                foreach (var c in batch)
+                for (int i = 0; i < batch.Count; i++)
                 {
+                    var c = batch[i];
                     c.queuedForStart = false;
                     if (c.destroyed || c.started || !c.IsActiveAndEnabled) continue;
                     c.started = true;
@@ -155,75 +161,74 @@ public sealed class Scene
                     if ((c.hooks & HookMask.FirstFrame) != 0) Invoke(c, HookMask.FirstFrame);
                 }
             }
-            finally { EndPass(); }
+            finally
+            {
+                batch.Clear();
+                EndPass();
+            }
         }
     }
 
-    internal void RunFramePass() => RunPass(frameList, HookMask.Frame);
-    internal void RunPhysicsPass() => RunPass(physicsList, HookMask.PhysicsStep);
-    internal void RunAfterFramePass() => RunPass(afterFrameList, HookMask.AfterFrame);
+    internal void RunFramePass() => RunPass<FrameHook>(frameList);
+    internal void RunPhysicsPass() => RunPass<PhysicsHook>(physicsList);
+    internal void RunAfterFramePass() => RunPass<AfterFrameHook>(afterFrameList);
 
-    private void RunPass(List<Component> list, HookMask hook)
+    /// <summary>
+    /// Calls one hook on every component listed when the pass starts. The list does not change during the pass:
+    /// components registered meanwhile wait in <see cref="pendingRegistrations"/> and join when it ends, and
+    /// destroyed ones stay listed, no longer callable, until the end of the frame drops them.
+    /// </summary>
+    private void RunPass<THook>(CallList list) where THook : struct, IHookCall
     {
         passDepth++;
         try
         {
-            int count = list.Count;
+            var items = list.Items.AsSpan(0, list.Count);
             int i = 0;
             // A throwing hook is logged (or rethrown in tests) and the pass goes on with the next component; the
             // try block sits outside the loop so the common path pays nothing for it.
-            while (i < count)
+            while (i < items.Length)
             {
                 try
                 {
-                    i = hook switch
+                    for (; i < items.Length; i++)
                     {
-                        HookMask.Frame => CallFrame(list, i, count),
-                        HookMask.PhysicsStep => CallPhysics(list, i, count),
-                        _ => CallAfterFrame(list, i, count),
-                    };
+                        var c = items[i];
+                        if (c.callable) THook.Call(c);
+                    }
                 }
-                catch (Exception e) when (!Runtime.RethrowHookExceptions)
+                catch (Exception e) when (Runtime.LogsHookException(e))
                 {
-                    Log.Error($"{hook} of {list[cursor]}: {e}");
-                    i = cursor + 1;
+                    Log.Error($"{THook.Hook} of {items[i]}: {e}");
+                    i++;
                 }
             }
         }
         finally { EndPass(); }
     }
 
-    // Index of the component being called; after an exception the pass resumes just past it.
-    private int cursor;
-
-    private int CallFrame(List<Component> list, int from, int count)
+    private interface IHookCall
     {
-        for (cursor = from; cursor < count; cursor++)
-        {
-            var c = list[cursor];
-            if (c.callable) c.OnFrame();
-        }
-        return count;
+        static abstract HookMask Hook { get; }
+        static abstract void Call(Component c);
     }
 
-    private int CallPhysics(List<Component> list, int from, int count)
+    private struct FrameHook : IHookCall
     {
-        for (cursor = from; cursor < count; cursor++)
-        {
-            var c = list[cursor];
-            if (c.callable) c.OnPhysicsStep();
-        }
-        return count;
+        public static HookMask Hook => HookMask.Frame;
+        public static void Call(Component c) => c.OnFrame();
     }
 
-    private int CallAfterFrame(List<Component> list, int from, int count)
+    private struct PhysicsHook : IHookCall
     {
-        for (cursor = from; cursor < count; cursor++)
-        {
-            var c = list[cursor];
-            if (c.callable) c.OnAfterFrame();
-        }
-        return count;
+        public static HookMask Hook => HookMask.PhysicsStep;
+        public static void Call(Component c) => c.OnPhysicsStep();
+    }
+
+    private struct AfterFrameHook : IHookCall
+    {
+        public static HookMask Hook => HookMask.AfterFrame;
+        public static void Call(Component c) => c.OnAfterFrame();
     }
 
     private void Invoke(Component c, HookMask hook)
@@ -232,7 +237,7 @@ public sealed class Scene
         {
             if (hook == HookMask.FirstFrame) c.OnFirstFrame();
         }
-        catch (Exception e) when (!Runtime.RethrowHookExceptions)
+        catch (Exception e) when (Runtime.LogsHookException(e))
         {
             Log.Error($"{hook} of {c}: {e}");
         }
@@ -242,7 +247,7 @@ public sealed class Scene
     {
         passDepth--;
         if (passDepth > 0 || pendingRegistrations.Count == 0) return;
-        foreach (var c in pendingRegistrations) AddToLists(c);
+        for (int i = 0; i < pendingRegistrations.Count; i++) AddToLists(pendingRegistrations[i]);
         pendingRegistrations.Clear();
     }
 
@@ -259,7 +264,7 @@ public sealed class Scene
         if (destroyQueue.Count > 0)
         {
             float now = Runtime.Clock.GameTime;
-            var due = new List<object>();
+            var due = dueForDestruction;
             for (int i = destroyQueue.Count - 1; i >= 0; i--)
             {
                 if (destroyQueue[i].Due <= now)
@@ -268,21 +273,26 @@ public sealed class Scene
                     destroyQueue.RemoveAt(i);
                 }
             }
-            for (int i = due.Count - 1; i >= 0; i--)
+            // Hooks of the destroyed may queue more; those wait for the next frame.
+            try
             {
-                switch (due[i])
+                for (int i = due.Count - 1; i >= 0; i--)
                 {
-                    case SceneObject o when !o.IsDestroyed: Destruction.DestroyNow(o); break;
-                    case Component c when !c.IsDestroyed: Destruction.DestroyComponentNow(c); break;
+                    switch (due[i])
+                    {
+                        case SceneObject o when !o.IsDestroyed: Destruction.DestroyNow(o); break;
+                        case Component c when !c.IsDestroyed: Destruction.DestroyComponentNow(c); break;
+                    }
                 }
             }
+            finally { due.Clear(); }
         }
         if (listsNeedCompaction)
         {
             listsNeedCompaction = false;
-            frameList.RemoveAll(c => c.destroyed);
-            physicsList.RemoveAll(c => c.destroyed);
-            afterFrameList.RemoveAll(c => c.destroyed);
+            frameList.RemoveDestroyed();
+            physicsList.RemoveDestroyed();
+            afterFrameList.RemoveDestroyed();
         }
     }
 
@@ -340,6 +350,38 @@ public sealed class Scene
     }
 
     public override string ToString() => Name;
+}
+
+/// <summary>
+/// Components with one per-frame hook, in registration order, in a plain array the passes walk as a span.
+/// Only the scene adds to it, never during a pass, and drops destroyed entries at the end of a frame.
+/// </summary>
+internal sealed class CallList
+{
+    private Component[] items = new Component[16];
+    private int count;
+
+    public Component[] Items => items;
+    public int Count => count;
+
+    public void Add(Component c)
+    {
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = c;
+    }
+
+    /// <summary>Drops destroyed components, keeping the others' order.</summary>
+    public void RemoveDestroyed()
+    {
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (!c.destroyed) items[kept++] = c;
+        }
+        Array.Clear(items, kept, count - kept);
+        count = kept;
+    }
 }
 
 /// <summary>Which hooks each component type overrides, found once per type.</summary>

@@ -15,6 +15,10 @@ public sealed class SceneObject
     internal bool activeInHierarchy = true;
     private int layer;
 
+    // The UI's own components, kept at hand because layout and the pointer look them up on every element.
+    internal RectTransform? rectTransform;
+    internal Canvas? canvas;
+
     public string Name { get; set; }
 
     /// <summary>Tag text, "Untagged" unless set.</summary>
@@ -120,6 +124,13 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         c.Bind(this);
         components.Add(c);
+        if (c is RectTransform r)
+        {
+            rectTransform ??= r;
+            // Placed at the next layout even while inactive, as every other element of its canvas is.
+            if (fireHooks) r.MarkForLayout();
+        }
+        else if (c is Canvas cv) canvas ??= cv;
         if (scene != null)
         {
             scene.Register(c);
@@ -127,7 +138,18 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponentRaw(Component c) => components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        components.Remove(c);
+        if (c == rectTransform) rectTransform = GetComponent<RectTransform>();
+        else if (c == canvas) canvas = GetComponent<Canvas>();
+    }
+
+    /// <summary>The rectangle on this object, null when it has none (or it was destroyed).</summary>
+    internal RectTransform? RectHere => rectTransform is { destroyed: false } r ? r : null;
+
+    /// <summary>The canvas on this object, null when it has none (or it was destroyed).</summary>
+    internal Canvas? CanvasHere => canvas is { destroyed: false } c ? c : null;
 
     public T? GetComponent<T>() where T : class
     {
@@ -219,6 +241,7 @@ public sealed class SceneObject
         }
         scene?.UpdateRoot(this);
         RefreshActiveInHierarchy(fireHooks: true);
+        RectTransform.ParentChanged(Transform);
     }
 
     /// <summary>Recomputes the cached active-in-hierarchy flag of this subtree and runs hooks for the changes.</summary>

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
             var rb = ((ColliderShape)b).RigidBody;
             return ra != rb && !(ra.MotionType == MotionType.Static && rb.MotionType == MotionType.Static);
         };
+        PairSetSizing.Trim(w.DynamicTree);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
         world = w;

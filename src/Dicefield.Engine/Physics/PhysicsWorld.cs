@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Slots and entries of the broad phase's pair set (0, 0 before the world exists): for tests of its sizing.</summary>
+    internal (int Slots, int Pairs) PairSet => world == null ? (0, 0) : world.DynamicTree.HashSetInfo;
+
     /// <summary>Frame step 4: advances the simulation by one fixed step.</summary>
     internal void Step(float dt) => StepCore(dt);
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Dicefield.Engine;
 
 /// <summary>
@@ -9,16 +7,17 @@ namespace Dicefield.Engine;
 /// </summary>
 public sealed class SceneGraphics
 {
-    private static readonly ConditionalWeakTable<Scene, SceneGraphics> byScene = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Canvas> canvases = new();
+    private List<RectTransform> pendingLayout = new();
+    private List<RectTransform> layingOut = new();
 
     private SceneGraphics()
     {
     }
 
     /// <summary>The registry of <paramref name="scene"/>, made on first use.</summary>
-    public static SceneGraphics Of(Scene scene) => byScene.GetValue(scene, _ => new SceneGraphics());
+    public static SceneGraphics Of(Scene scene) => scene.graphics ??= new SceneGraphics();
 
     /// <summary>Cameras in creation order.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -47,4 +46,30 @@ public sealed class SceneGraphics
     }
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void QueueLayout(RectTransform r) => pendingLayout.Add(r);
+
+    /// <summary>Rectangles placed so far (canvases included): what the layout has cost, for tests and benchmarks.</summary>
+    internal long Placements;
+
+    /// <summary>
+    /// The UI layout pass (frame steps 2 and 8): root canvases whose screen size or scale factor changed, then the
+    /// rectangles listed since the last pass (added, copied or moved) that nothing has placed yet. Changes of a
+    /// rectangle's own values were laid out when they were made, so a frame without changes costs one check per canvas.
+    /// </summary>
+    internal void LayoutCanvases()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) c.LayoutIfChanged();
+        }
+        // Laying out lists nothing new, but a bounded number of rounds keeps a fault from spinning.
+        for (int round = 0; round < 4 && pendingLayout.Count > 0; round++)
+        {
+            (layingOut, pendingLayout) = (pendingLayout, layingOut);
+            for (int i = 0; i < layingOut.Count; i++) layingOut[i].LayoutIfPending();
+            layingOut.Clear();
+        }
+    }
 }

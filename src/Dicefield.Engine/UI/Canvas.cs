@@ -61,8 +61,8 @@ public sealed class Canvas : Component
     {
         get
         {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<RectTransform>() != null) return false;
+            for (var t = Transform.parent; t != null; t = t.parent)
+                if (t.SceneObject.RectHere != null) return false;
             return true;
         }
     }
@@ -73,8 +73,8 @@ public sealed class Canvas : Component
         get
         {
             var root = this;
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+            for (var t = Transform.parent; t != null; t = t.parent)
+                if (t.SceneObject.CanvasHere is { } c) root = c;
             return root;
         }
     }
@@ -89,24 +89,42 @@ public sealed class Canvas : Component
     {
         get
         {
-            var s = SceneObject.Scene?.Runtime.ScreenSize ?? Runtime.Current?.ScreenSize ?? new Vector2(540, 960);
+            var s = RawScreenSize;
             return new Vector2(MathF.Max(1f, s.X), MathF.Max(1f, s.Y));
         }
     }
 
-    /// <summary>Lays out every rectangle of this canvas again for the current screen size.</summary>
+    private Vector2 RawScreenSize => SceneObject.Scene?.Runtime.ScreenSize ?? Runtime.Current?.ScreenSize ?? new Vector2(540, 960);
+
+    // Screen size and scale factor the rectangles were last laid out for (root canvases only).
+    private Vector2 laidOutScreen;
+    private float laidOutScale;
+    private bool laidOut;
+
+    /// <summary>Lays out this canvas's rectangle and those below it that its current screen size moves.</summary>
     public void Refresh() => RectTransform.Relayout();
+
+    /// <summary>The layout pass: a root canvas is laid out again when the screen size or its scale factor changed.</summary>
+    internal void LayoutIfChanged()
+    {
+        if (!IsRootCanvas) return;
+        if (laidOut && laidOutScreen == RawScreenSize && laidOutScale == ScaleFactor) return;
+        Refresh();
+    }
+
+    internal void MarkLaidOut(Vector2 screen, float scale)
+    {
+        laidOutScreen = screen;
+        laidOutScale = scale;
+        laidOut = true;
+    }
+
+    internal override void OnCopied() => laidOut = false;
 
     protected internal override void OnCreate()
     {
         SceneGraphics.For(this)?.AddCanvas(this);
         Refresh();
-    }
-
-    /// <summary>Frame step 8: the layout follows this frame's changes before the host draws it.</summary>
-    protected internal override void OnAfterFrame()
-    {
-        if (IsRootCanvas) Refresh();
     }
 
     protected internal override void OnDestroyed() => SceneGraphics.For(this)?.RemoveCanvas(this);

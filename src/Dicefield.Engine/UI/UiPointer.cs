@@ -11,7 +11,6 @@ namespace Dicefield.Engine;
 internal sealed class UiPointer
 {
     private readonly List<Graphic> hits = new();
-    private readonly List<Canvas> canvases = new();
     private bool pressActive;
     private bool dragging;
     private Vector2 pressPosition;
@@ -21,7 +20,6 @@ internal sealed class UiPointer
 
     public void Process(Runtime runtime, Scene scene)
     {
-        RefreshCanvases(scene);
         var frame = runtime.Input.Current;
         var pointer = frame.Pointer;
         float dt = runtime.Clock.UnscaledDeltaTime;
@@ -36,16 +34,6 @@ internal sealed class UiPointer
             EventSystem.RaycastAll(scene, pointer, hits);
             if (hits.Count > 0) EventSystem.FindHandler<ScrollSurface>(hits[0])?.Wheel(frame.Scroll);
         }
-    }
-
-    /// <summary>Lays out the root canvases for this frame's screen size before anything is hit.</summary>
-    private void RefreshCanvases(Scene scene)
-    {
-        canvases.Clear();
-        canvases.AddRange(SceneGraphics.Of(scene).Canvases);
-        foreach (var c in canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) c.Refresh();
-        canvases.Clear();
     }
 
     private void Press(Runtime runtime, Scene scene, Vector2 pointer)
@@ -116,5 +104,12 @@ public sealed partial class Runtime
     private readonly UiPointer uiPointer = new();
 
     /// <summary>Frame step 2, after input is latched: canvases follow the screen, then the UI takes its presses, clicks and drags.</summary>
-    partial void ProcessUiInput(Scene scene) => uiPointer.Process(this, scene);
+    partial void ProcessUiInput(Scene scene)
+    {
+        LayoutUi(scene);
+        uiPointer.Process(this, scene);
+    }
+
+    /// <summary>Frame steps 2 and 8: what changed in the UI since the last pass is laid out (nothing when nothing changed).</summary>
+    partial void LayoutUi(Scene scene) => scene.graphics?.LayoutCanvases();
 }

@@ -68,6 +68,8 @@ public static class LevelAuthoring
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
 
+        // What is written is what play will read: a level that play would refuse is not written.
+        LevelChecks.Check(level, plan.FileName);
         var text = documents.Write(level, plan.FileName);
         var bytes = Encoding.UTF8.GetBytes(text);
         bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);

@@ -11,7 +11,7 @@ namespace Dicefield.Game;
 public class AreaHighlight : Component
 {
     /// <summary>Width of each band, world units.</summary>
-    public float _Band = 0.12f;
+    public float _Band = 0.2f;
 
     /// <summary>Height of the frame over the board's surface, world units.</summary>
     public float _Lift = 0.05f;
@@ -59,10 +59,13 @@ public class AreaHighlight : Component
     {
         Transform.Position = centre;
         if (_Bars.Count < 8) return;
-        // Breathes outwards by up to a third of a band, once a second.
-        float grow = _Band * 0.33f * (0.5f + 0.5f * MathF.Sin(breath * MathF.PI * 2f));
-        LayoutRing(0, extent / 2f + new Vector2(grow + _Band * 0.5f), _Band * 1.6f, 0.02f);
-        LayoutRing(4, extent / 2f + new Vector2(grow + _Band * 0.5f), _Band * 0.8f, 0.04f);
+        // Just inside the area's edge (the walls stand over the edge itself), breathing inwards by up to a third
+        // of a band, once a second.
+        float shrink = _Band * 0.33f * (0.5f + 0.5f * MathF.Sin(breath * MathF.PI * 2f));
+        var half = extent / 2f - new Vector2(_Band * 0.9f + shrink);
+        half = Vector2.Max(half, new Vector2(_Band));
+        LayoutRing(0, half, _Band * 1.6f, 0.02f);
+        LayoutRing(4, half, _Band * 0.8f, 0.04f);
     }
 
     // Four bars centred on the half-extent `half`, each `width` wide and `height` tall.

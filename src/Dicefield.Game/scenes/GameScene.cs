@@ -52,6 +52,8 @@ public sealed class GameScene : SceneDefinition
         var controllerObj = new SceneObject("GameController");
         var names = controllerObj.AddComponent<RandomName>();
         names.FillFields();
+        // Names are content like the levels: an empty list is reported now, not as an empty leaderboard later.
+        NamesFileReader.RequireNames(names, RandomName.NamesFile);
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
@@ -100,6 +102,8 @@ public sealed class GameScene : SceneDefinition
         gc._3DPool = GameTuning.Pool3D;
         gc._LevelFinishParticles = MatchPieces.FinishParticles();
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
+        GameControls.Build(gc, hud);
+        if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;

@@ -34,7 +34,7 @@ public sealed class KeyboardBot : Component
     private int heldFrames;
     private bool tappedLastFrame;
     private float outcomeSince = float.NaN;
-    private bool pressedOutcome;
+    private float nextOutcomePress;
 
     /// <summary>Adds a keyboard bot to the active scene (a host calls it again after every scene load).</summary>
     public static KeyboardBot Attach(bool pressOutcomeButtons = false)
@@ -129,12 +129,14 @@ public sealed class KeyboardBot : Component
         Throws++;
     }
 
+    // Enter once the delay is over, and again each second in case the panel was still on its way.
     private void HandleOutcome(InputState input)
     {
-        if (!PressOutcomeButtons || pressedOutcome) return;
+        if (!PressOutcomeButtons) return;
         if (float.IsNaN(outcomeSince)) outcomeSince = Time.GameTime;
         if (Time.GameTime - outcomeSince < OutcomeDelay) return;
+        if (Time.GameTime < nextOutcomePress) return;
         input.TapKey(Key.Enter);
-        pressedOutcome = true;
+        nextOutcomePress = Time.GameTime + 1f;
     }
 }

@@ -50,6 +50,23 @@ public class CommandLineParserTests
         Assert.True(o.Uncapped);
     }
 
+    [Theory]
+    [InlineData("keyboard", BotInput.Keyboard)]
+    [InlineData("pointer", BotInput.Pointer)]
+    public void Input_ChoosesWhatTheBotPlaysThrough(string value, BotInput expected)
+    {
+        Assert.Equal(expected, Parse("--autoplay", "--input", value).BotInput);
+        Assert.Null(Parse("--autoplay").BotInput);
+    }
+
+    [Theory]
+    [InlineData("--input", "keyboard")]
+    [InlineData("--autoplay", "--input", "gamepad")]
+    public void Input_NeedsTheBot_AndAKnownKind(params string[] args)
+    {
+        Assert.Contains("--input", ParseError(args));
+    }
+
     [Fact]
     public void ValueAfterEquals_MeansTheSameAsTheNextArgument()
     {

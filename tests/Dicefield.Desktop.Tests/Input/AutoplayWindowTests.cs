@@ -34,4 +34,40 @@ public class AutoplayWindowTests
         Assert.Contains(Key.Escape, state.Next.KeysDown);
         Assert.Equal(1, inner.InputGathers);
     }
+
+    [Fact]
+    public void TheKeyboardBotsHeldKey_SurvivesTheRealKeyboard_AndARealKeyLetGoIsLetGo()
+    {
+        bool shiftDown = true;
+        var inner = new FakeWindow
+        {
+            // The real keyboard: Shift held for a while, then let go; Space never held.
+            Input = next =>
+            {
+                if (shiftDown) next.KeysHeld.Add(Key.LeftShift);
+                else if (next.KeysHeld.Remove(Key.LeftShift)) next.KeysUp.Add(Key.LeftShift);
+            },
+        };
+        var window = new AutoplayWindow(inner);
+        var state = new InputState();
+        state.HoldKey(Key.Space);
+        window.GatherInput(state.Next);
+        Assert.Contains(Key.Space, state.Next.KeysHeld);
+        Assert.Contains(Key.Space, state.Next.KeysDown);
+        Assert.Contains(Key.LeftShift, state.Next.KeysHeld);
+        state.Next.ClearEdges();
+
+        shiftDown = false;
+        window.GatherInput(state.Next);
+        Assert.Contains(Key.Space, state.Next.KeysHeld);
+        Assert.DoesNotContain(Key.Space, state.Next.KeysUp);
+        Assert.DoesNotContain(Key.LeftShift, state.Next.KeysHeld);
+        Assert.Contains(Key.LeftShift, state.Next.KeysUp);
+        state.Next.ClearEdges();
+
+        state.ReleaseKey(Key.Space);
+        window.GatherInput(state.Next);
+        Assert.DoesNotContain(Key.Space, state.Next.KeysHeld);
+        Assert.Contains(Key.Space, state.Next.KeysUp);
+    }
 }

@@ -24,7 +24,6 @@ internal sealed class KeyboardGame : IDisposable
         Settings.SetInt(DataStrings._Tutorial, 1);
         stored?.Invoke();
         Host.Load(Scene);
-        AttachControls();
         if (!opponent) Controller._AIController!.Enabled = false;
         Host.Step(Frame);
     }
@@ -47,21 +46,6 @@ internal sealed class KeyboardGame : IDisposable
 
     /// <summary>Waits until the wait after a throw is over.</summary>
     public void UntilThrowAllowed() => Host.RunUntil(() => Controller._CanThrow, 1000, Frame);
-
-    // TEMP until the scene wires them itself.
-    private void AttachControls()
-    {
-        var gc = GameController.Instance!;
-        var ui = gc._UIManager!;
-        if (gc.GetComponent<AreaSelection>() != null) return;
-        var panels = ui.SceneObject.AddComponent<PanelFocus>();
-        var selection = gc.SceneObject.AddComponent<AreaSelection>();
-        selection._Panels = panels;
-        selection._Highlight = AreaHighlight.Create(new Color(0.1f, 0.1f, 0.15f), Color.White);
-        var menu = ui.GetComponent<PauseMenu>()!;
-        foreach (var panel in new[] { menu._PausePanel, menu._SettingsPanel, menu._ConfirmPanel, ui._LevelCompletePanel, ui._LevelFailPanel })
-            panel!.AddComponent<FocusGroup>();
-    }
 
     public void Dispose()
     {

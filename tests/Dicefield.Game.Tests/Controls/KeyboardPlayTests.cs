@@ -99,7 +99,7 @@ public class KeyboardPlayTests
     public static TheoryData<int> EveryLevel()
     {
         var data = new TheoryData<int>();
-        for (int i = 1; i <= LevelTable.Levels.Count; i++) data.Add(i);
+        for (int i = 1; i <= LevelIndex.Read(LevelDocuments.DefaultFolder).Count; i++) data.Add(i);
         return data;
     }
 

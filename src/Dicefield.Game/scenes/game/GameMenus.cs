@@ -42,9 +42,12 @@ public static class GameMenus
             y -= 158f;
         }
         Label(settings, "Title", Centre, new Vector2(0f, 560f), 90f, TextColour, "SETTINGS", 800f);
-        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(-280f, 300f), "MUSIC", sound.SwitchMusicVolume, sound);
-        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(0f, 300f), "SOUND", sound.SwitchSFXVolume, sound);
-        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(280f, 300f), "BUZZ", sound.SwitchVibration, sound);
+        // Four switches in a row: music, sound, vibration and the colour-blind cue (a shape for each side).
+        var cue = canvasObj.AddComponent<ColourBlindCue>();
+        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(-330f, 300f), "MUSIC", sound.SwitchMusicVolume, sound);
+        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(-110f, 300f), "SOUND", sound.SwitchSFXVolume, sound);
+        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(110f, 300f), "BUZZ", sound.SwitchVibration, sound);
+        cue._OffObj = Switch(settings, "ColourCue", new Vector2(330f, 300f), "SHAPES", cue.SwitchColourCue, sound);
         menu._SettingsPanel = WithDimmer(settings);
 
         var confirm = Panel(canvasObj, "ConfirmPanel", new Vector2(820f, 620f), y: 0f);
@@ -59,8 +62,8 @@ public static class GameMenus
     /// <summary>A square switch with its word; its "OFF" cover (the returned indicator) shows while the switch is off.</summary>
     private static SceneObject Switch(Component parent, string name, Vector2 position, string text, Action flip, SoundManager sound)
     {
-        var button = Button(parent, name, position, text, flip, sound, new Color(0.22f, 0.62f, 0.95f), width: 240f, height: 200f, fontSize: 46f);
-        var off = Rounded(button, "Off", Centre, Vector2.Zero, new Vector2(240f, 200f), new Color(0.10f, 0.12f, 0.18f, 0.82f), 100f);
+        var button = Button(parent, name, position, text, flip, sound, new Color(0.22f, 0.62f, 0.95f), width: 200f, height: 200f, fontSize: 42f);
+        var off = Rounded(button, "Off", Centre, Vector2.Zero, new Vector2(200f, 200f), new Color(0.10f, 0.12f, 0.18f, 0.82f), 100f);
         off.RaycastTarget = false;
         Label(off, "Text", Centre, Vector2.Zero, 54f, new Color(1f, 1f, 1f, 0.85f), "OFF", 200f);
         off.SceneObject.SetActive(false);
