@@ -18,13 +18,15 @@ internal sealed class GameFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly GameController Controller;
 
-    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame)
+    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame, bool startCard = false)
     {
         Host = new HeadlessHost(seed);
         Log.MinimumLevel = LogLevel.Warning;
         Settings.SetInt(DataStrings._Level, level);
         if (tutorialDone) Settings.SetInt(DataStrings._Tutorial, 1);
         Host.Load(Scene);
+        // Play starts where a player's does, once the start card has gone; the card has tests of its own.
+        if (!startCard) GameController.Instance!._UIManager!._StartScreen!.SetActive(false);
         Controller = GameController.Instance!;
         if (!opponent) Controller._AIController!.Enabled = false;
         Host.Step(firstFrame);
