@@ -20,13 +20,16 @@ internal sealed class GameFixture : IDisposable
     public readonly GameController Controller;
 
     /// <param name="shipped">Play the shipped level documents instead of the tests' own boards.</param>
-    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame, bool shipped = false)
+    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame, bool startCard = false,
+        bool shipped = false)
     {
         Host = new HeadlessHost(seed);
         Log.MinimumLevel = LogLevel.Warning;
         Settings.SetInt(DataStrings._Level, level);
         if (tutorialDone) Settings.SetInt(DataStrings._Tutorial, 1);
         Host.Load(shipped ? ShippedScene.Value : Scene);
+        // Play starts where a player's does, once the start card has gone; the card has tests of its own.
+        if (!startCard) GameController.Instance!._UIManager!._StartScreen!.SetActive(false);
         Controller = GameController.Instance!;
         if (!opponent) Controller._AIController!.Enabled = false;
         Host.Step(firstFrame);

@@ -4,16 +4,17 @@ namespace Dicefield.Game.Tests.Simulation;
 
 public class ReadAtRestTests
 {
-    [Theory]
-    [InlineData(2)]
-    [InlineData(12)]
-    public void AShortBatch_ReadsNearlyEveryDieAtRest_OnBothSides(int level)
+    [Fact]
+    public void AShortBatch_ReadsAtLeast99PercentOfTheDiceAtRest_OnBothSides()
     {
-        var report = MatchSimulation.Run(level, matches: 3, seed: 21);
-        Assert.All(report.Matches, m => Assert.NotEqual(MatchOutcome.Unfinished, m.Outcome));
-        Assert.True(report.PlayerReads >= 30 && report.OpponentReads >= 30, $"{report.PlayerReads} and {report.OpponentReads} reads");
-        Assert.True(report.PlayerMovingReads <= report.PlayerReads / 100, $"player: {report.PlayerMovingReads} of {report.PlayerReads} read while moving");
-        Assert.True(report.OpponentMovingReads <= report.OpponentReads / 100, $"opponent: {report.OpponentMovingReads} of {report.OpponentReads} read while moving");
+        // Two matches each of a three-area and two nine-area boards, fixed seeds.
+        var reports = new[] { 2, 9, 12 }.Select(level => MatchSimulation.Run(level, matches: 2, seed: 21)).ToList();
+        Assert.All(reports.SelectMany(r => r.Matches), m => Assert.NotEqual(MatchOutcome.Unfinished, m.Outcome));
+        int playerReads = reports.Sum(r => r.PlayerReads), opponentReads = reports.Sum(r => r.OpponentReads);
+        int playerMoving = reports.Sum(r => r.PlayerMovingReads), opponentMoving = reports.Sum(r => r.OpponentMovingReads);
+        Assert.True(playerReads >= 100 && opponentReads >= 100, $"{playerReads} and {opponentReads} reads");
+        Assert.True(playerMoving * 100 <= playerReads, $"player: {playerMoving} of {playerReads} read while moving");
+        Assert.True(opponentMoving * 100 <= opponentReads, $"opponent: {opponentMoving} of {opponentReads} read while moving");
     }
 
     [Fact]
