@@ -75,6 +75,8 @@ public sealed class GameScene : SceneDefinition
         ai._ParabolaThrow = opponentThrower;
         ai._WaitTimerImg = hud.OpponentTimer;
         ai._WaitAfterThrow = GameTuning.OpponentWaitAfterThrow;
+        ai._PacePerLevel = GameTuning.OpponentPacePerLevel;
+        ai._MaxPace = GameTuning.OpponentMaxPace;
 
         gc._UserFlag = MatchPieces.Flag("PlayerFlag", SideColours.Player);
         gc._EnemyFlag = MatchPieces.Flag("OpponentFlag", SideColours.Opponent);
