@@ -41,7 +41,7 @@ public static class CommandLineParser
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input", "--outcome",
     };
 
     private static readonly string[] SimulateOptions =
@@ -139,6 +139,11 @@ public static class CommandLineParser
         {
             case "--autoplay": o = o with { Autoplay = true }; return null;
             case "--per-tile": o = o with { PerTile = true }; return null;
+            case "--outcome":
+                if (v is "win" or "loss" or "draw")
+                    o = o with { Outcome = v == "win" ? ForcedOutcomeKind.Win : v == "loss" ? ForcedOutcomeKind.Loss : ForcedOutcomeKind.Draw };
+                else return $"--outcome needs win, loss or draw, got '{v}'";
+                return null;
             case "--input":
                 if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
                 else return $"--input needs pointer or keyboard, got '{v}'";

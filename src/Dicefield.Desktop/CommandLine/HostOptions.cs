@@ -49,6 +49,9 @@ public sealed record HostOptions
     /// <summary>Game time runs this many times faster than real time (soak runs); null for normal speed.</summary>
     public double? Speed { get; init; }
 
+    /// <summary>Ends the first match this way two seconds in (screenshots of the outcome screens); null to play it out.</summary>
+    public ForcedOutcomeKind? Outcome { get; init; }
+
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; init; }
 

@@ -91,6 +91,7 @@ public static class PlayCommand
                     Console.WriteLine(HostScenes.DescribeOutcome(runtime.ActiveScene));
                 });
             }
+            if (options.Outcome is ForcedOutcomeKind outcome && HostScenes.SupportsAutoplay(definition)) ForcedOutcome.Attach(runtime, outcome);
             loop.Guard(() => runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition)));
             int exitCode = loop.Run();
             if (loop.Fault is Exception fault)
