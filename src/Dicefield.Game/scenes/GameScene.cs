@@ -39,8 +39,8 @@ public sealed class GameScene : SceneDefinition
         var userMat = new Material("PlayerPixel", SideColours.Player);
         var aiMat = new Material("OpponentPixel", SideColours.Opponent);
 
-        var playerDice = MatchPieces.Dice("PlayerDice", GameTuning.PlayerRestingPoint);
-        var opponentDice = MatchPieces.Dice("OpponentDice", GameTuning.OpponentRestingPoint);
+        var playerDice = MatchPieces.Dice("PlayerDice", GameTuning.PlayerRestingPoint, SideColours.Player);
+        var opponentDice = MatchPieces.Dice("OpponentDice", GameTuning.OpponentRestingPoint, SideColours.Opponent);
         var playerThrow = MatchPieces.Point("PlayerThrowPoint", GameTuning.PlayerThrowPoint);
         var opponentThrow = MatchPieces.Point("OpponentThrowPoint", GameTuning.OpponentThrowPoint);
         var playerRest = MatchPieces.Point("PlayerRestingPoint", GameTuning.PlayerRestingPoint);
@@ -75,6 +75,8 @@ public sealed class GameScene : SceneDefinition
         ai._ParabolaThrow = opponentThrower;
         ai._WaitTimerImg = hud.OpponentTimer;
         ai._WaitAfterThrow = GameTuning.OpponentWaitAfterThrow;
+        ai._PacePerLevel = GameTuning.OpponentPacePerLevel;
+        ai._MaxPace = GameTuning.OpponentMaxPace;
 
         gc._UserFlag = MatchPieces.Flag("PlayerFlag", SideColours.Player);
         gc._EnemyFlag = MatchPieces.Flag("OpponentFlag", SideColours.Opponent);

@@ -30,7 +30,8 @@ public class ColourBlindCue : Component
     /// <summary>Texture tiling of a flag cloth, so its stripes are as wide as a pixel's.</summary>
     public Dictionary<Material, System.Numerics.Vector2> _Tiling = new();
 
-    private Material? plainDice;
+    // Each side's own dice material, and its patterned copy.
+    private Material? plainPlayerDice, plainOpponentDice;
     private Material? playerDice, opponentDice;
 
     /// <summary>The stored switch: any non-zero value is on.</summary>
@@ -75,12 +76,13 @@ public class ColourBlindCue : Component
         m.TextureScale = texture != null && _Tiling.TryGetValue(m, out var tiling) ? tiling : System.Numerics.Vector2.One;
     }
 
-    // Each side's dice gets its own copy of the shared dice material, with the pattern on its faces.
+    // Each side's dice gets a copy of its own material, with the pattern on its faces.
     private void Dice(MeshRenderer? renderer, bool on, bool player)
     {
         if (renderer.IsMissing()) return;
         var current = renderer.SharedMaterial;
         if (current == null) return;
+        ref var plainDice = ref player ? ref plainPlayerDice : ref plainOpponentDice;
         if (current != playerDice && current != opponentDice) plainDice = current;
         if (!on)
         {

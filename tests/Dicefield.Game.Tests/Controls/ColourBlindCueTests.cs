@@ -20,7 +20,9 @@ public class ColourBlindCueTests
         Assert.True(cue._OffObj!.ActiveSelf);
         Assert.Null(g.Controller._UserClaimMat!.MainTexture);
         Assert.Null(g.Controller._AIClaimMat!.MainTexture);
-        Assert.Same(g.Controller._DiceMesh!.SharedMaterial, g.Controller._AIController!._DiceMesh!.SharedMaterial);
+        // Each side's dice in its own colour, with no shapes on it.
+        Assert.Equal("Dice", g.Controller._DiceMesh!.SharedMaterial!.Name);
+        Assert.Equal("Dice", g.Controller._AIController!._DiceMesh!.SharedMaterial!.Name);
     }
 
     [Fact]
@@ -28,6 +30,8 @@ public class ColourBlindCueTests
     {
         using var g = new KeyboardGame(level: 2);
         var cue = Cue(g);
+        var plainPlayer = g.Controller._DiceMesh!.SharedMaterial;
+        var plainOpponent = g.Controller._AIController!._DiceMesh!.SharedMaterial;
         g.Menu.Pause();
         g.Menu.OpenSettings();
         Switch(g).Click();
@@ -51,7 +55,8 @@ public class ColourBlindCueTests
         Assert.Equal(0, Settings.GetInt(ColourBlindCue.StoreKey, 1));
         Assert.Null(gc._UserClaimMat.MainTexture);
         Assert.Null(g.Ui._UserFlag.Texture);
-        Assert.Same(gc._DiceMesh.SharedMaterial, gc._AIController._DiceMesh.SharedMaterial);
+        Assert.Same(plainPlayer, gc._DiceMesh.SharedMaterial);
+        Assert.Same(plainOpponent, gc._AIController._DiceMesh.SharedMaterial);
         Assert.True(cue._OffObj.ActiveSelf);
     }
 

@@ -53,7 +53,7 @@ public class GameDecorTests
     [InlineData(12, true)]
     public void TheDecorations_StayOffTheBoardAndBelowTheHud_WhileTheyMove(int level, bool tutorialDone)
     {
-        using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone);
+        using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone, shipped: true);
         // The pond and the clouds find room on every board; a group without room stays hidden throughout.
         Assert.All(new[] { "Pond", "Cloud", "SmallCloud" }, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
         var hidden = Groups.Where(name => !Part(g, name).ActiveSelf).ToList();
