@@ -72,7 +72,7 @@ public class GameDecorTests
     [InlineData(12, true)]
     public void TheDecorations_StayOffTheBoardAndBelowTheHud_WhileTheyMove(int level, bool tutorialDone)
     {
-        using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone);
+        using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone, shipped: true);
         // The theme's front group and the clouds find room on every board; a group without room stays hidden throughout.
         Assert.All(new[] { ThemeGroups(level).Front, "Cloud", "SmallCloud" }, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
         var hidden = AllGroups.Where(name => !Part(g, name).ActiveSelf).ToList();
