@@ -33,12 +33,15 @@ public static class CommandLineParser
         ["build-levels"] = HostCommand.BuildLevels,
         ["simulate"] = HostCommand.Simulate,
         ["check-png"] = HostCommand.CheckPng,
+        ["fuzz"] = HostCommand.Fuzz,
     };
+
+    private static readonly string[] FuzzOptions = { "--seed", "--seeds", "--events" };
 
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
-        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input",
+        "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input", "--outcome",
     };
 
     private static readonly string[] SimulateOptions =
@@ -67,6 +70,7 @@ public static class CommandLineParser
         {
             HostCommand.Play => PlayOptions,
             HostCommand.Simulate => SimulateOptions,
+            HostCommand.Fuzz => FuzzOptions,
             _ => Array.Empty<string>(),
         };
 
@@ -94,7 +98,7 @@ public static class CommandLineParser
 
             if (!allowed.Contains(name))
             {
-                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name);
+                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name) || FuzzOptions.Contains(name);
                 return Fail(known ? $"{name} does not apply to {Describe(command)}" : $"unknown option '{name}'");
             }
             if (!seen.Add(name)) return Fail($"{name} is given twice");
@@ -135,6 +139,11 @@ public static class CommandLineParser
         {
             case "--autoplay": o = o with { Autoplay = true }; return null;
             case "--per-tile": o = o with { PerTile = true }; return null;
+            case "--outcome":
+                if (v is "win" or "loss" or "draw")
+                    o = o with { Outcome = v == "win" ? ForcedOutcomeKind.Win : v == "loss" ? ForcedOutcomeKind.Loss : ForcedOutcomeKind.Draw };
+                else return $"--outcome needs win, loss or draw, got '{v}'";
+                return null;
             case "--input":
                 if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
                 else return $"--input needs pointer or keyboard, got '{v}'";
@@ -187,6 +196,14 @@ public static class CommandLineParser
                     || !double.IsFinite(speed) || speed < 1 || speed > MaximumSpeed)
                     return $"--speed needs a number from 1 to {MaximumSpeed}, got '{v}'";
                 o = o with { Speed = speed };
+                return null;
+            case "--seeds":
+                if (!TryCount(v, 1, 100_000, out int seeds)) return $"--seeds needs a whole number from 1 to 100000, got '{v}'";
+                o = o with { FuzzSeeds = seeds };
+                return null;
+            case "--events":
+                if (!TryCount(v, 1, 10_000_000, out int events)) return $"--events needs a whole number from 1 to 10000000, got '{v}'";
+                o = o with { FuzzEvents = events };
                 return null;
             case "--frames":
                 if (!TryCount(v, 1, int.MaxValue, out int frames)) return NeedsCount(name, v);
@@ -277,6 +294,7 @@ public static class CommandLineParser
         HostCommand.BuildLevels => "build-levels",
         HostCommand.Simulate => "simulate",
         HostCommand.CheckPng => "check-png",
+        HostCommand.Fuzz => "fuzz",
         _ => command.ToString(),
     };
 

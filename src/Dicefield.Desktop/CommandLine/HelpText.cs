@@ -21,6 +21,10 @@ public static class HelpText
                                                        sides; matches run on worker processes, one per core
                                                        (--workers N to choose); the same seed gives the same
                                                        table
+          dicefield fuzz [--seed S] [--seeds N] [--events E]
+                                                       throw random input at the game headless and check
+                                                       the capture areas after every frame (defaults: seeds
+                                                       1 to 200, 10000 events each); exit 1 when one broke
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 
@@ -41,6 +45,8 @@ public static class HelpText
           --frames N          quit after N frames
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
+          --outcome KIND      end the first match two seconds in as a win, loss or draw (to look at
+                              the outcome screens; a board with an odd number of areas cannot draw)
           --window WxH        window size in pixels (default 540x960, at least 360x360;
                               portrait or landscape)
 

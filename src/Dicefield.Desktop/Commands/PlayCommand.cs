@@ -35,7 +35,7 @@ public static class PlayCommand
         }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
+            Console.Error.WriteLine($"dicefield: {e.Message}");
             return 1;
         }
 
@@ -91,8 +91,17 @@ public static class PlayCommand
                     Console.WriteLine(HostScenes.DescribeOutcome(runtime.ActiveScene));
                 });
             }
+            if (options.Outcome is ForcedOutcomeKind outcome && HostScenes.SupportsAutoplay(definition)) ForcedOutcome.Attach(runtime, outcome);
             loop.Guard(() => runtime.LoadSceneNow(HostScenes.FirstSceneFor(definition)));
-            return loop.Run();
+            int exitCode = loop.Run();
+            if (loop.Fault is Exception fault)
+            {
+                // One line on standard error, the same line on the window's last screen, then exit 1.
+                FaultReport.Print(fault, Console.Error);
+                bool scripted = options.Autoplay || options.Frames.HasValue || options.Seconds.HasValue;
+                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath);
+            }
+            return exitCode;
         }
     }
 

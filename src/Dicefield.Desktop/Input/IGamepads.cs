@@ -17,6 +17,9 @@ public interface IGamepads
     /// <summary>The left stick of <paramref name="pad"/>, each axis −1 … 1, y up.</summary>
     Vector2 LeftStick(int pad);
 
+    /// <summary>The back end can rumble a pad at all (a build without rumble leaves pulses to the nudge).</summary>
+    bool CanVibrate { get; }
+
     /// <summary>Runs both motors of <paramref name="pad"/>, strengths 0 … 1, for <paramref name="seconds"/> real seconds.</summary>
     void Vibrate(int pad, float left, float right, float seconds);
 }

@@ -17,6 +17,11 @@ public sealed class RaylibGamepads : IGamepads
     public Vector2 LeftStick(int pad) =>
         new(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
 
+    private bool? canVibrate;
+
+    /// <summary>Asked of Raylib once, at the first pulse (see <see cref="VibrationProbe"/>).</summary>
+    public bool CanVibrate => canVibrate ??= VibrationProbe.RaylibCanVibrate();
+
     public void Vibrate(int pad, float left, float right, float seconds) => Raylib.SetGamepadVibration(pad, left, right, seconds);
 
     /// <summary>The Raylib button at each position: Raylib names the face buttons by side, not by letter.</summary>

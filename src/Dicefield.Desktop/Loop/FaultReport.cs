@@ -19,6 +19,13 @@ public static class FaultReport
         ? $"dicefield: damaged game content: {OneLine(d.Message)}. {ContentHint}"
         : $"dicefield: the game stopped on an internal error: {e.GetType().Name}: {OneLine(e.Message)}";
 
+    /// <summary>The text of the error screen: <see cref="Line"/> without the program's name.</summary>
+    public static string ScreenText(Exception e)
+    {
+        var text = Line(e)["dicefield: ".Length..];
+        return char.ToUpperInvariant(text[0]) + text[1..];
+    }
+
     /// <summary>Prints <see cref="Line"/> to <paramref name="error"/>; for a bug, the full trace goes to the log first.</summary>
     public static void Print(Exception e, TextWriter error)
     {

@@ -3,12 +3,19 @@ using System.Runtime.InteropServices;
 namespace Dicefield.Desktop;
 
 /// <summary>
-/// Checks, on Linux, that the X display can be opened before Raylib tries: Raylib's window set-up crashes
-/// the process instead of failing when it cannot reach a display.
+/// Checks, on Linux, that a window with OpenGL can be opened before Raylib tries: Raylib's window set-up
+/// crashes the process (a segfault) instead of failing when it cannot reach a display, or when the display
+/// has no GLX, OpenGL's X extension. The checks ask the X server and the GL library directly and open nothing
+/// on screen: the display opens, the server lists GLX, libGL loads, and GLX is version 1.3 or later (what GLFW
+/// needs).
 /// </summary>
 public static unsafe class DisplayProbe
 {
-    /// <summary>Null when a window can be opened (or this is not Linux), else why not.</summary>
+    /// <summary>What to do about a missing OpenGL, for the end of the message.</summary>
+    public const string OpenGlHint =
+        "install Mesa's OpenGL (on Debian or Ubuntu: libgl1 libglx-mesa0 libgl1-mesa-dri), or run it under xvfb-run -a, whose server has GLX";
+
+    /// <summary>Null when a window can be opened (or this is not Linux), else why not, in one sentence.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -19,14 +26,53 @@ public static unsafe class DisplayProbe
         {
             var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             IntPtr connection = open(null);
             if (connection == IntPtr.Zero) return $"Cannot open the display '{display}'.";
-            close(connection);
-            return null;
+            try
+            {
+                return OpenGlProblem(connection, display, query);
+            }
+            finally
+            {
+                close(connection);
+            }
         }
         finally
         {
             NativeLibrary.Free(x11);
+        }
+    }
+
+    private static string? OpenGlProblem(IntPtr connection, string display,
+        delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int> queryExtension)
+    {
+        int opcode, firstEvent, firstError;
+        fixed (byte* name = "GLX\0"u8)
+        {
+            if (queryExtension(connection, name, &opcode, &firstEvent, &firstError) == 0)
+                return $"No OpenGL: the display '{display}' has no GLX extension, so the game's window cannot be drawn; {OpenGlHint}.";
+        }
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return $"No OpenGL: the OpenGL library (libGL.so.1) is not installed; {OpenGlHint}.";
+        try
+        {
+            var version = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryVersion");
+            int major = 0, minor = 0;
+            if (version(connection, &major, &minor) == 0)
+                return $"No OpenGL: the display '{display}' does not answer OpenGL's GLX queries; {OpenGlHint}.";
+            if (major < 1 || (major == 1 && minor < 3))
+                return $"No OpenGL: the display '{display}' offers GLX {major}.{minor}, and the game needs 1.3 or later; {OpenGlHint}.";
+            return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return $"No OpenGL: the OpenGL library (libGL.so.1) has no GLX; {OpenGlHint}.";
+        }
+        finally
+        {
+            // libGL stays loaded for GLFW; freeing only drops this handle's count.
+            NativeLibrary.Free(gl);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Dicefield.Engine;
 
@@ -28,6 +29,13 @@ public sealed partial class Runtime
 
     /// <summary>When true (tests), an exception in a hook propagates; otherwise it is logged and the frame goes on.</summary>
     public bool RethrowHookExceptions { get; set; } = true;
+
+    /// <summary>
+    /// Whether a hook's exception is logged and play goes on. A damaged content document never is: it leaves
+    /// the frame, so the host reports it once instead of the game playing on with a part of a level.
+    /// </summary>
+    internal bool LogsHookException(Exception e) =>
+        !RethrowHookExceptions && (e is TargetInvocationException t ? t.InnerException : e) is not DocumentException;
 
     /// <summary>Frame step 9, supplied by a host that draws.</summary>
     public Action? Render { get; set; }

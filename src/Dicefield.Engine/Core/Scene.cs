@@ -204,7 +204,7 @@ public sealed class Scene
                 {
                     CallEach<THook>(items, callable, count, ref i);
                 }
-                catch (Exception e) when (!Runtime.RethrowHookExceptions)
+                catch (Exception e) when (Runtime.LogsHookException(e))
                 {
                     Log.Error($"{THook.Hook} of {items[i]}: {e}");
                     i++;
@@ -254,7 +254,7 @@ public sealed class Scene
         {
             if (hook == HookMask.FirstFrame) c.OnFirstFrame();
         }
-        catch (Exception e) when (!Runtime.RethrowHookExceptions)
+        catch (Exception e) when (Runtime.LogsHookException(e))
         {
             Log.Error($"{hook} of {c}: {e}");
         }

@@ -168,7 +168,7 @@ public sealed class Scheduler
             {
                 c.Method.Invoke(c.Owner, null);
             }
-            catch (TargetInvocationException e) when (!scene.Runtime.RethrowHookExceptions)
+            catch (TargetInvocationException e) when (scene.Runtime.LogsHookException(e))
             {
                 Log.Error($"Scheduled {c.Name} of {c.Owner}: {e.InnerException}");
             }
@@ -212,7 +212,7 @@ public sealed class Scheduler
             {
                 more = top.MoveNext();
             }
-            catch (Exception e) when (!scene.Runtime.RethrowHookExceptions)
+            catch (Exception e) when (scene.Runtime.LogsHookException(e))
             {
                 s.done = true;
                 Log.Error($"Sequence of {s.owner}: {e}");

@@ -61,9 +61,16 @@ internal sealed class ValueShape
 /// <summary>One stored field of a component or record.</summary>
 internal sealed class DocumentField
 {
-    public DocumentField(FieldInfo info) => Info = info;
+    public DocumentField(FieldInfo info)
+    {
+        Info = info;
+        AllowsNonFinite = info.IsDefined(typeof(NonFiniteAllowedAttribute), inherit: false);
+    }
 
     public FieldInfo Info { get; }
+
+    /// <summary>The field is marked <see cref="NonFiniteAllowedAttribute"/>.</summary>
+    public bool AllowsNonFinite { get; }
     public string Name => Info.Name;
     public ValueShape Shape => DocumentShapes.Of(Info.FieldType);
 }

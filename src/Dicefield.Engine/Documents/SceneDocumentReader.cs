@@ -27,7 +27,8 @@ namespace Dicefield.Engine;
 /// rotation identity, scale 1, components none, enabled true, fields none; a field left out keeps the value its
 /// constructor gives it. The transform belongs to every object and is not listed as a component.
 /// <para>
-/// Field values: bool; int (32-bit); float and double as numbers, or "NaN", "Infinity", "-Infinity"; string or
+/// Field values: bool; int (32-bit); float and double as finite numbers, or "NaN", "Infinity", "-Infinity" in a
+/// field marked <see cref="NonFiniteAllowedAttribute"/> (never in a transform); string or
 /// null; an enum by name ([Flags]: names joined by ", ", "" for none); Vector2/3/4, Quaternion (x, y, z, w) and
 /// Color (r, g, b, a) as arrays of numbers; LayerMask as an integer; List&lt;T&gt; and T[] as arrays or null;
 /// records (structs, [Serializable] classes) as objects of their stored fields, classes also null.
@@ -65,7 +66,7 @@ public sealed class SceneDocumentReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DocumentException(name, null, null, null, $"cannot be read ({e.Message})", e);
+            throw new DocumentException(name, null, null, null, $"cannot be read ({e.Message.TrimEnd('.')})", e);
         }
         return Read(bytes, name);
     }
@@ -83,9 +84,20 @@ public sealed class SceneDocumentReader
         }
         catch (JsonException e)
         {
-            throw new DocumentException(documentName, null, null, null, $"is not valid JSON ({e.Message})", e);
+            throw new DocumentException(documentName, null, null, null, JsonProblem(utf8.Span, e), e);
         }
         using (doc) return new Session(documentName, libraries).ReadDocument(doc.RootElement);
+    }
+
+    /// <summary>What is wrong with text that does not parse, in one sentence with the place.</summary>
+    public static string JsonProblem(ReadOnlySpan<byte> utf8, JsonException e)
+    {
+        if (utf8.Trim(" \t\r\n"u8).IsEmpty) return "is empty";
+        var message = e.Message;
+        int end = message.IndexOf(". ", StringComparison.Ordinal);
+        if (end > 0) message = message[..end];
+        message = message.TrimEnd('.');
+        return $"is not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1} ({message})";
     }
 
     private readonly record struct PendingFields(Component Component, string TypeName, JsonElement Fields, string ObjectName, int ObjectId);
@@ -97,6 +109,8 @@ public sealed class SceneDocumentReader
         private readonly List<PendingFields> pending = new();
         private string? objectName;
         private int? objectId;
+        // The field being read takes NaN and the infinities.
+        private bool nonFiniteAllowed;
 
         private DocumentException Error(string? field, string problem) => new(document, objectName, objectId, field, problem);
 
@@ -275,7 +289,9 @@ public sealed class SceneDocumentReader
             {
                 var path = $"{p.TypeName}.{f.Name}";
                 if (!table.ByName.TryGetValue(f.Name, out var field)) throw Error(path, $"{p.TypeName} has no stored field '{f.Name}'");
+                nonFiniteAllowed = field.AllowsNonFinite;
                 field.Info.SetValue(p.Component, ReadValue(f.Value, field.Shape, path));
+                nonFiniteAllowed = false;
             }
         }
 
@@ -359,7 +375,10 @@ public sealed class SceneDocumentReader
             {
                 var at = $"{path}.{f.Name}";
                 if (!table.ByName.TryGetValue(f.Name, out var field)) throw Error(at, $"{shape.Type.Name} has no stored field '{f.Name}'");
+                bool outer = nonFiniteAllowed;
+                nonFiniteAllowed = outer || field.AllowsNonFinite;
                 field.Info.SetValue(record, ReadValue(f.Value, field.Shape, at));
+                nonFiniteAllowed = outer;
             }
             return record;
         }
@@ -494,12 +513,14 @@ public sealed class SceneDocumentReader
             }
             if (e.ValueKind == JsonValueKind.String)
             {
-                switch (e.GetString())
+                float? named = e.GetString() switch
                 {
-                    case "NaN": return float.NaN;
-                    case "Infinity": return float.PositiveInfinity;
-                    case "-Infinity": return float.NegativeInfinity;
-                }
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => null,
+                };
+                if (named is float v) return nonFiniteAllowed ? v : throw NotFinite(path, e);
             }
             throw WrongType(path, "a number", e);
         }
@@ -513,15 +534,20 @@ public sealed class SceneDocumentReader
             }
             if (e.ValueKind == JsonValueKind.String)
             {
-                switch (e.GetString())
+                double? named = e.GetString() switch
                 {
-                    case "NaN": return double.NaN;
-                    case "Infinity": return double.PositiveInfinity;
-                    case "-Infinity": return double.NegativeInfinity;
-                }
+                    "NaN" => double.NaN,
+                    "Infinity" => double.PositiveInfinity,
+                    "-Infinity" => double.NegativeInfinity,
+                    _ => null,
+                };
+                if (named is double v) return nonFiniteAllowed ? v : throw NotFinite(path, e);
             }
             throw WrongType(path, "a number", e);
         }
+
+        private DocumentException NotFinite(string path, JsonElement e) =>
+            Error(path, $"\"{e.GetString()}\" is not allowed here: this value takes finite numbers only");
 
         private float[] ReadFloats(JsonElement e, int count, string path)
         {

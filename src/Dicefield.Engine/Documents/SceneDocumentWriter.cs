@@ -48,6 +48,8 @@ public sealed class SceneDocumentWriter
         private readonly HashSet<object> recordsInProgress = new(ReferenceEqualityComparer.Instance);
         private string? objectName;
         private int? objectId;
+        // The field being written may hold NaN and the infinities.
+        private bool nonFiniteAllowed;
 
         private DocumentException Error(string? field, string problem) => new(document, objectName, objectId, field, problem);
 
@@ -97,10 +99,10 @@ public sealed class SceneDocumentWriter
                 if (obj.Layer != 0) w.WriteNumber("layer", obj.Layer);
                 if (!obj.ActiveSelf) w.WriteBoolean("active", false);
                 var t = obj.Transform;
-                if (t.LocalPosition != Vector3.Zero) WriteFloats(w, "position", t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z);
+                if (t.LocalPosition != Vector3.Zero) WriteFloats(w, "position", "position", t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z);
                 if (t.LocalRotation != Quaternion.Identity)
-                    WriteFloats(w, "rotation", t.LocalRotation.X, t.LocalRotation.Y, t.LocalRotation.Z, t.LocalRotation.W);
-                if (t.LocalScale != Vector3.One) WriteFloats(w, "scale", t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z);
+                    WriteFloats(w, "rotation", "rotation", t.LocalRotation.X, t.LocalRotation.Y, t.LocalRotation.Z, t.LocalRotation.W);
+                if (t.LocalScale != Vector3.One) WriteFloats(w, "scale", "scale", t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z);
 
                 var components = obj.Components.Where(c => c is not Transform && !c.IsDestroyed).ToList();
                 if (components.Count > 0)
@@ -127,7 +129,9 @@ public sealed class SceneDocumentWriter
                 foreach (var f in fields)
                 {
                     w.WritePropertyName(f.Name);
+                    nonFiniteAllowed = f.AllowsNonFinite;
                     WriteValue(w, f.Info.GetValue(c), f.Shape, $"{typeName}.{f.Name}");
+                    nonFiniteAllowed = false;
                 }
                 w.WriteEndObject();
             }
@@ -142,8 +146,8 @@ public sealed class SceneDocumentWriter
             {
                 case ValueKind.Bool: w.WriteBooleanValue((bool)value!); break;
                 case ValueKind.Int: w.WriteNumberValue((int)value!); break;
-                case ValueKind.Float: WriteFloat(w, (float)value!); break;
-                case ValueKind.Double: WriteDouble(w, (double)value!); break;
+                case ValueKind.Float: WriteFloat(w, (float)value!, path); break;
+                case ValueKind.Double: WriteDouble(w, (double)value!, path); break;
                 case ValueKind.String:
                     if (value == null) w.WriteNullValue();
                     else w.WriteStringValue((string)value);
@@ -152,31 +156,31 @@ public sealed class SceneDocumentWriter
                 case ValueKind.Vector2:
                 {
                     var v = (Vector2)value!;
-                    WriteFloats(w, null, v.X, v.Y);
+                    WriteFloats(w, null, path, v.X, v.Y);
                     break;
                 }
                 case ValueKind.Vector3:
                 {
                     var v = (Vector3)value!;
-                    WriteFloats(w, null, v.X, v.Y, v.Z);
+                    WriteFloats(w, null, path, v.X, v.Y, v.Z);
                     break;
                 }
                 case ValueKind.Vector4:
                 {
                     var v = (Vector4)value!;
-                    WriteFloats(w, null, v.X, v.Y, v.Z, v.W);
+                    WriteFloats(w, null, path, v.X, v.Y, v.Z, v.W);
                     break;
                 }
                 case ValueKind.Quaternion:
                 {
                     var q = (Quaternion)value!;
-                    WriteFloats(w, null, q.X, q.Y, q.Z, q.W);
+                    WriteFloats(w, null, path, q.X, q.Y, q.Z, q.W);
                     break;
                 }
                 case ValueKind.Color:
                 {
                     var c = (Color)value!;
-                    WriteFloats(w, null, c.R, c.G, c.B, c.A);
+                    WriteFloats(w, null, path, c.R, c.G, c.B, c.A);
                     break;
                 }
                 case ValueKind.LayerMask: w.WriteNumberValue(((LayerMask)value!).Value); break;
@@ -236,7 +240,10 @@ public sealed class SceneDocumentWriter
             foreach (var f in shape.Fields.Ordered)
             {
                 w.WritePropertyName(f.Name);
+                bool outer = nonFiniteAllowed;
+                nonFiniteAllowed = outer || f.AllowsNonFinite;
                 WriteValue(w, f.Info.GetValue(value), f.Shape, $"{path}.{f.Name}");
+                nonFiniteAllowed = outer;
             }
             w.WriteEndObject();
             if (tracked) recordsInProgress.Remove(value);
@@ -307,25 +314,27 @@ public sealed class SceneDocumentWriter
 
         // ---- numbers -------------------------------------------------------------------------------------
 
-        private static void WriteFloats(Utf8JsonWriter w, string? name, params ReadOnlySpan<float> values)
+        private void WriteFloats(Utf8JsonWriter w, string? name, string path, params ReadOnlySpan<float> values)
         {
             if (name != null) w.WriteStartArray(name);
             else w.WriteStartArray();
-            foreach (var v in values) WriteFloat(w, v);
+            for (int i = 0; i < values.Length; i++) WriteFloat(w, values[i], $"{path}[{i}]");
             w.WriteEndArray();
         }
 
-        /// <summary>Finite floats as the shortest text that reads back to the same value; the others by name.</summary>
-        private static void WriteFloat(Utf8JsonWriter w, float v)
+        /// <summary>Finite floats as the shortest text that reads back to the same value; the others by name, where the field takes them.</summary>
+        private void WriteFloat(Utf8JsonWriter w, float v, string path)
         {
             if (float.IsFinite(v)) w.WriteNumberValue(v);
-            else w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+            else if (nonFiniteAllowed) w.WriteStringValue(float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+            else throw Error(path, $"{v} is not finite; a document stores it only in a field marked [NonFiniteAllowed]");
         }
 
-        private static void WriteDouble(Utf8JsonWriter w, double v)
+        private void WriteDouble(Utf8JsonWriter w, double v, string path)
         {
             if (double.IsFinite(v)) w.WriteNumberValue(v);
-            else w.WriteStringValue(double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+            else if (nonFiniteAllowed) w.WriteStringValue(double.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
+            else throw Error(path, $"{v} is not finite; a document stores it only in a field marked [NonFiniteAllowed]");
         }
     }
 }

@@ -230,7 +230,7 @@ public sealed partial class PhysicsWorld
                     case EventKind.TriggerEnd: c.OnTriggerEnd(other!); break;
                 }
             }
-            catch (Exception ex) when (!scene.Runtime.RethrowHookExceptions)
+            catch (Exception ex) when (scene.Runtime.LogsHookException(ex))
             {
                 Log.Error($"{kind} of {c}: {ex}");
             }

@@ -6,9 +6,11 @@ namespace Dicefield.Engine;
 /// <summary>
 /// Settings kept in one JSON file, an object of integers by key (<c>{ "Level": 3, "Money": 120 }</c>).
 /// Each change is written through at once with an atomic replace, so a crash loses nothing already set and never
-/// leaves a torn file. A file that cannot be read is renamed aside (suffix ".unreadable-" and a UTC time) and
-/// the store starts from defaults, with one warning; a write that fails keeps the values in memory, warns once
-/// and is retried at the next change or <see cref="Flush"/>.
+/// leaves a torn file. A file that parses keeps every usable key: a value that is not a 32-bit integer reads
+/// as its default, with one warning naming the keys, and the next save drops it. A file that cannot be read or
+/// parsed is renamed aside (suffix ".unreadable-" and a UTC time) and the store starts from defaults, with one
+/// warning; a write that fails keeps the values in memory, warns once and is retried at the next change or
+/// <see cref="Flush"/>. A settings path that is a folder is warned about at once, not at the first write.
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore
 {
@@ -24,6 +26,13 @@ public sealed class FileSettingsStore : SettingsStore
         // A leftover temporary file is a write that never reached its rename: the real file still holds the
         // last complete save, so the leftover is only removed.
         AtomicFile.TryDelete(AtomicFile.TemporaryPathFor(FilePath));
+        if (Directory.Exists(FilePath))
+        {
+            // Nothing could ever be saved there; say so now, and not again at the first write.
+            warnedAboutWrite = true;
+            Log.Warn($"The settings path '{FilePath}' is a folder, not a file: settings cannot be kept, and this run starts from defaults and forgets its changes.");
+            return;
+        }
         Load(ReadFile());
     }
 
@@ -82,15 +91,28 @@ public sealed class FileSettingsStore : SettingsStore
             SetAside(e.Message);
             return new();
         }
-        if (TryParse(bytes, out var values, out var problem)) return values;
-        SetAside(problem);
-        return new();
+        if (!TryParse(bytes, out var values, out var problem, out var unusable))
+        {
+            SetAside(problem);
+            return new();
+        }
+        if (unusable.Count > 0)
+        {
+            Log.Warn($"The settings file '{FilePath}' has unusable values for {string.Join(", ", unusable.Select(k => $"'{k}'"))} "
+                + "(not a 32-bit integer); they read as their defaults, and every other setting is kept.");
+        }
+        return values;
     }
 
-    /// <summary>Parses a settings file: a JSON object whose values are all 32-bit integers, nothing else.</summary>
-    internal static bool TryParse(byte[] bytes, out List<KeyValuePair<string, int>> values, out string problem)
+    /// <summary>
+    /// Parses a settings file: a JSON object of values by key. False, with <paramref name="problem"/>, when it is
+    /// not one; otherwise the 32-bit integer values are in <paramref name="values"/> and the keys of all others
+    /// in <paramref name="unusable"/>.
+    /// </summary>
+    internal static bool TryParse(byte[] bytes, out List<KeyValuePair<string, int>> values, out string problem, out List<string> unusable)
     {
         values = new();
+        unusable = new();
         problem = "";
         ReadOnlyMemory<byte> text = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
@@ -104,12 +126,8 @@ public sealed class FileSettingsStore : SettingsStore
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                {
-                    problem = $"the value of '{p.Name}' is not a 32-bit integer";
-                    return false;
-                }
-                values.Add(new(p.Name, v));
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) values.Add(new(p.Name, v));
+                else unusable.Add(p.Name);
             }
             return true;
         }

@@ -244,7 +244,7 @@ public sealed partial class TweenEngine
         {
             callback();
         }
-        catch (Exception e)
+        catch (Exception e) when (runtime.LogsHookException(e))
         {
             Log.Error($"Tween callback ({source.GetType().Name} of {source.Target}): {e}");
         }

@@ -30,14 +30,14 @@ public sealed class Button : Component
     public void Click()
     {
         if (!IsInteractable) return;
-        var rethrow = SceneObject.Scene?.Runtime.RethrowHookExceptions ?? true;
+        var runtime = SceneObject.Scene?.Runtime;
         foreach (var handler in OnClick.ToArray())
         {
             try
             {
                 handler();
             }
-            catch (Exception e) when (!rethrow)
+            catch (Exception e) when (runtime != null && runtime.LogsHookException(e))
             {
                 Log.Error($"Click handler of {this}: {e}");
             }

@@ -22,7 +22,10 @@ public static class LevelAuthoring
     public static IReadOnlyList<Outcome> BuildLevels(string folder, LevelDocuments? documents = null) => Build(folder, documents).Levels;
 
     /// <summary>Builds every level into <paramref name="folder"/> (made when missing), then its index.</summary>
-    public static Report Build(string folder, LevelDocuments? documents = null)
+    public static Report Build(string folder, LevelDocuments? documents = null) => Build(folder, LevelTable.Levels, documents);
+
+    /// <summary>Builds <paramref name="plans"/> into <paramref name="folder"/> (made when missing), then its index listing them in order.</summary>
+    public static Report Build(string folder, IReadOnlyList<LevelPlan> plans, LevelDocuments? documents = null)
     {
         documents ??= new LevelDocuments();
         Directory.CreateDirectory(folder);
@@ -33,9 +36,9 @@ public static class LevelAuthoring
         try
         {
             var outcomes = new List<Outcome>();
-            foreach (var plan in LevelTable.Levels)
+            foreach (var plan in plans)
                 outcomes.Add(BuildLevel(plan, Path.Combine(folder, plan.FileName), documents));
-            return new Report(outcomes, WriteIndex(folder));
+            return new Report(outcomes, WriteIndex(folder, plans.Select(l => l.FileName)));
         }
         finally
         {
@@ -45,10 +48,13 @@ public static class LevelAuthoring
     }
 
     /// <summary>Writes the index of <paramref name="folder"/>: the table's documents in play order; untouched when it already says so.</summary>
-    public static Outcome WriteIndex(string folder)
+    public static Outcome WriteIndex(string folder) => WriteIndex(folder, LevelTable.Levels.Select(l => l.FileName));
+
+    /// <summary>Writes the index of <paramref name="folder"/> listing <paramref name="fileNames"/> in play order; untouched when it already says so.</summary>
+    public static Outcome WriteIndex(string folder, IEnumerable<string> fileNames)
     {
         string path = LevelIndex.PathIn(folder);
-        var bytes = Encoding.UTF8.GetBytes(LevelIndex.Write(LevelTable.Levels.Select(l => l.FileName)));
+        var bytes = Encoding.UTF8.GetBytes(LevelIndex.Write(fileNames));
         bool exists = File.Exists(path);
         bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         if (changed) AtomicFile.WriteAllBytes(path, bytes);
@@ -68,6 +74,8 @@ public static class LevelAuthoring
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
         creator.Setup(creator.AreaRowCount, creator.AreaColumnCount);
 
+        // What is written is what play will read: a level that play would refuse is not written.
+        LevelChecks.Check(level, plan.FileName);
         var text = documents.Write(level, plan.FileName);
         var bytes = Encoding.UTF8.GetBytes(text);
         bool changed = !exists || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);

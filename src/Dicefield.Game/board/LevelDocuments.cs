@@ -26,12 +26,15 @@ public sealed class LevelDocuments
     /// <summary>The level folder under <see cref="Application.ContentPath"/>.</summary>
     public static string DefaultFolder => Path.Combine(Application.ContentPath, FolderName);
 
-    /// <summary>The level template of one document: its single root object.</summary>
+    /// <summary>The level template of one document: its single root object, with the values play depends on checked (<see cref="LevelChecks"/>).</summary>
+    /// <exception cref="DocumentException">The document cannot be read, or holds a level that cannot be played.</exception>
     public SceneObject ReadLevel(string path)
     {
+        var name = Path.GetFileName(path);
         var roots = Reader.ReadFile(path);
         if (roots.Count != 1)
-            throw new DocumentException(Path.GetFileName(path), null, null, null, $"holds {roots.Count} root objects; a level document holds exactly one");
+            throw new DocumentException(name, null, null, null, $"holds {roots.Count} root objects; a level document holds exactly one");
+        LevelChecks.Check(roots[0], name);
         return roots[0];
     }
 

@@ -20,6 +20,12 @@ public class AreaSelection : Component
     /// <summary>The panels' focus: while it holds the keys, the board does not take them.</summary>
     public PanelFocus? _Panels;
 
+    /// <summary>Shows each area's number key (1–9) on a small badge while the selection shows.</summary>
+    public bool _ShowNumbers = true;
+
+    /// <summary>The number badges, in reading order; made when the selection first shows.</summary>
+    public List<SceneObject> NumberBadges { get; } = new();
+
     private readonly DirectionRepeat repeat = new();
     private GameController? controller;
     private long steppedFrame = -1;
@@ -138,9 +144,49 @@ public class AreaSelection : Component
 
     private void PlaceHighlight()
     {
-        if (_Highlight.IsMissing()) return;
         bool show = Showing && Selected != null && Controller is { } gc && gc._State == GameState.Gameplay;
+        ShowNumbers(show && _ShowNumbers);
+        if (_Highlight.IsMissing()) return;
         if (show) _Highlight.Fit(BoardNavigation.TopCentre(Selected!), BoardNavigation.Extent(Selected!));
         if (_Highlight.SceneObject.ActiveSelf != show) _Highlight.SceneObject.SetActive(show);
     }
+
+    private void ShowNumbers(bool show)
+    {
+        if (show && NumberBadges.Count == 0)
+        {
+            var ordered = BoardNavigation.ReadingOrder(Areas);
+            for (int i = 0; i < ordered.Count && i < 9; i++) NumberBadges.Add(MakeBadge(ordered[i], i + 1));
+        }
+        foreach (var badge in NumberBadges)
+        {
+            if (!badge.IsMissing() && badge.ActiveSelf != show) badge.SetActive(show);
+        }
+    }
+
+    // A dark disc with the white digit, in the area's far left corner: it reads on either side's colour and on
+    // the unclaimed pixels.
+    private static SceneObject MakeBadge(CaptureArea area, int number)
+    {
+        var centre = BoardNavigation.TopCentre(area);
+        var half = BoardNavigation.Extent(area) / 2f;
+        var o = new SceneObject("AreaNumber" + number);
+        o.Transform.Position = centre + new Vector3(-half.X + 0.6f, 0.06f, half.Y - 0.6f);
+        var disc = new SceneObject("Disc", o.Transform);
+        disc.Transform.LocalScale = new Vector3(0.74f, 0.04f, 0.74f);
+        var renderer = disc.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cylinder);
+        renderer.SharedMaterial = BadgeMaterial;
+        renderer.CastShadows = false;
+        var label = new SceneObject("Digit", o.Transform).AddComponent<WorldLabel>();
+        label.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
+        label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.FontSize = 0.5f;
+        label.FaceCamera = true;
+        label.Color = Color.White;
+        o.SetActive(false);
+        return o;
+    }
+
+    private static readonly Material BadgeMaterial = new("AreaNumber", new Color(0.08f, 0.10f, 0.16f)) { Unlit = true };
 }

@@ -5,11 +5,12 @@ namespace Dicefield.Game;
 /// <summary>
 /// Marks a panel whose buttons the keys and the gamepad can reach. While its object is shown, the topmost
 /// such panel holds the keys (<see cref="PanelFocus"/>). Focus starts on <see cref="_First"/>, or on the
-/// panel's first button (a panel's first button is its main one).
+/// panel's first button in reading order (top row first, left to right), where the game's panels keep their
+/// main one.
 /// </summary>
 public class FocusGroup : Component
 {
-    /// <summary>The button focused when the panel opens; the first button when not set.</summary>
+    /// <summary>The button focused when the panel opens; the first in reading order when not set.</summary>
     public Button? _First;
 
     /// <summary>The buttons the focus moves between: active and interactable, in the panel's order.</summary>

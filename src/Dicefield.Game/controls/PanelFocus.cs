@@ -101,18 +101,22 @@ public class PanelFocus : Component
         foreach (var child in t.Children) Walk(child, ref top);
     }
 
+    // The group's chosen first button, else the first in reading order (the main button on the game's panels).
     private static Button? Initial(FocusGroup g, List<Button> buttons)
     {
         if (!g._First.IsMissing() && buttons.Contains(g._First!)) return g._First;
-        return buttons.Count > 0 ? buttons[0] : null;
+        return buttons.Count > 0 ? ReadingOrder(buttons)[0] : null;
     }
+
+    private static List<Button> ReadingOrder(List<Button> buttons) =>
+        buttons.OrderByDescending(b => MathF.Round(CentreOf(b).Y / 8f)).ThenBy(b => CentreOf(b).X).ToList();
 
     private static Vector2 CentreOf(Button b) => RectTransform.Of(b.SceneObject).ScreenRect.Center;
 
     /// <summary>The next (or previous) button in reading order: top to bottom, then left to right, wrapping round.</summary>
     public static Button Cycle(List<Button> buttons, Button from, int step)
     {
-        var ordered = buttons.OrderByDescending(b => MathF.Round(CentreOf(b).Y / 8f)).ThenBy(b => CentreOf(b).X).ToList();
+        var ordered = ReadingOrder(buttons);
         int i = ordered.IndexOf(from);
         if (i < 0) return from;
         return ordered[((i + step) % ordered.Count + ordered.Count) % ordered.Count];

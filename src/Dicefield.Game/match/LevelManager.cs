@@ -96,15 +96,20 @@ public class LevelManager : Component
         else if (_OverrideLevel)
         {
             level = levelToOverride;
-            // A negative number is no level: play and keep level 1 instead.
-            if (level < 0) level = 1;
+            // A number below 1 is no level: play and keep level 1 instead.
+            if (level < 1) level = 1;
             Settings.SetInt(DataStrings._Level, level);
         }
         else
         {
             level = Settings.GetInt(DataStrings._Level, 1);
         }
-        if (level < 0) level = 1;
+        if (level < 1)
+        {
+            // Level numbers start at 1; a stored 0 or less is a damaged or hand-edited store, and "level 0" is no level.
+            Log.Warn($"The stored level number {level} is below 1; level 1 is played instead.");
+            level = 1;
+        }
         _ExternalLevel = level;
         _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
         // The view is applied again after set-up, as always; applying it first as well means that set-up steps
@@ -131,10 +136,11 @@ public class LevelManager : Component
         instance.SetActive(true);
     }
 
-    /// <summary>Advances and stores the level number (the scene is then reloaded).</summary>
+    /// <summary>Advances and stores the level number (the scene is then reloaded); at <see cref="int.MaxValue"/> it stays there.</summary>
     public void GoToNextLevel()
     {
-        _ExternalLevel++;
+        // The number grows without bound as far as it can, and never wraps to a negative level.
+        if (_ExternalLevel < int.MaxValue) _ExternalLevel++;
         _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
         Settings.SetInt(DataStrings._Level, _ExternalLevel);
     }

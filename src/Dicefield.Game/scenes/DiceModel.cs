@@ -79,11 +79,12 @@ public static class DiceModel
     }
 
     /// <summary>The pip atlas: white faces with a soft grey rim and dark round pips.</summary>
-    public static Texture2D CreateTexture()
+    public static Texture2D CreateTexture() =>
+        CreateTexture(new Color(0.97f, 0.97f, 0.95f), new Color(0.80f, 0.80f, 0.82f), new Color(0.12f, 0.13f, 0.18f));
+
+    /// <summary>The six faces in <paramref name="face"/>, shading to <paramref name="rim"/> at their edges, with pips of <paramref name="pip"/>.</summary>
+    public static Texture2D CreateTexture(Color face, Color rim, Color pip)
     {
-        var face = new Color(0.97f, 0.97f, 0.95f);
-        var rim = new Color(0.80f, 0.80f, 0.82f);
-        var pip = new Color(0.12f, 0.13f, 0.18f);
         var texture = new Texture2D(FaceSize * 3, FaceSize * 2, face, "DicePips")
         {
             WrapMode = TextureWrapMode.Clamp,

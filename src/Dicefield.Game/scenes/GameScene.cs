@@ -29,6 +29,21 @@ public sealed class GameScene : SceneDefinition
     /// <summary>Each level's board as its document builds it, in play order: the camera's view and the scenery's room are fitted to these.</summary>
     public IReadOnlyList<Bounds> Boards => boards ??= Levels.Select(BoardExtent.Of).ToList();
 
+    /// <summary>
+    /// Reads what the scene's loads read from the content folder, the level documents and the names file, as a
+    /// load checks them: a host calls it before it starts work elsewhere (worker processes), so a damaged file is
+    /// reported once, here.
+    /// </summary>
+    /// <exception cref="DocumentException">A content file is damaged.</exception>
+    public void CheckContent()
+    {
+        _ = Levels;
+        // A template object: outside every scene, no hook runs.
+        var names = SceneObject.CreateTemplate("NamesCheck").AddComponent<RandomName>();
+        names.FillFields();
+        NamesFileReader.RequireNames(names, RandomName.NamesFile);
+    }
+
     public override void Compose(Scene scene)
     {
         scene.RenderSettings.AmbientColor = new Color(0.52f, 0.54f, 0.60f);
@@ -39,8 +54,8 @@ public sealed class GameScene : SceneDefinition
         var userMat = new Material("PlayerPixel", SideColours.Player);
         var aiMat = new Material("OpponentPixel", SideColours.Opponent);
 
-        var playerDice = MatchPieces.Dice("PlayerDice", GameTuning.PlayerRestingPoint);
-        var opponentDice = MatchPieces.Dice("OpponentDice", GameTuning.OpponentRestingPoint);
+        var playerDice = MatchPieces.Dice("PlayerDice", GameTuning.PlayerRestingPoint, SideColours.Player);
+        var opponentDice = MatchPieces.Dice("OpponentDice", GameTuning.OpponentRestingPoint, SideColours.Opponent);
         var playerThrow = MatchPieces.Point("PlayerThrowPoint", GameTuning.PlayerThrowPoint);
         var opponentThrow = MatchPieces.Point("OpponentThrowPoint", GameTuning.OpponentThrowPoint);
         var playerRest = MatchPieces.Point("PlayerRestingPoint", GameTuning.PlayerRestingPoint);
@@ -52,6 +67,8 @@ public sealed class GameScene : SceneDefinition
         var controllerObj = new SceneObject("GameController");
         var names = controllerObj.AddComponent<RandomName>();
         names.FillFields();
+        // Names are content like the levels: an empty list is reported now, not as an empty leaderboard later.
+        NamesFileReader.RequireNames(names, RandomName.NamesFile);
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
@@ -73,6 +90,8 @@ public sealed class GameScene : SceneDefinition
         ai._ParabolaThrow = opponentThrower;
         ai._WaitTimerImg = hud.OpponentTimer;
         ai._WaitAfterThrow = GameTuning.OpponentWaitAfterThrow;
+        ai._PacePerLevel = GameTuning.OpponentPacePerLevel;
+        ai._MaxPace = GameTuning.OpponentMaxPace;
 
         gc._UserFlag = MatchPieces.Flag("PlayerFlag", SideColours.Player);
         gc._EnemyFlag = MatchPieces.Flag("OpponentFlag", SideColours.Opponent);
@@ -101,6 +120,7 @@ public sealed class GameScene : SceneDefinition
         gc._LevelFinishParticles = MatchPieces.FinishParticles();
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
         GameControls.Build(gc, hud);
+        if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;

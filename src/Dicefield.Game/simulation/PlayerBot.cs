@@ -79,6 +79,8 @@ public sealed class PlayerBot : Component
                 var cam = Camera.Main;
                 if (cam.IsMissing()) break;
                 var screen = cam.WorldToScreenPoint(target);
+                // Like a person, it waits while something covers the board there (the start card).
+                if (EventSystem.IsPointerOverUI(new Vector2(screen.X, screen.Y))) break;
                 input.PressPrimary(new Vector2(screen.X, screen.Y));
                 heldFrames = 0;
                 phase = Phase.Holding;

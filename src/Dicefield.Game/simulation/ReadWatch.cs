@@ -5,16 +5,13 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// Watches both sides' claims in a simulated match and counts those whose die was still moving when its face
-/// was read: the die was parked before it came to rest (its face is then read where it stopped), or it moved
-/// on or showed another face within <see cref="SettleCheck"/> after the read.
+/// was read: the die was parked before it came to rest (its face is then read where it stopped), or it showed
+/// another face within <see cref="SettleCheck"/> after the read, still in play.
 /// </summary>
 public sealed class ReadWatch : Component
 {
     /// <summary>How long after a read the die is watched for further motion, seconds of game time.</summary>
     public const float SettleCheck = 0.5f;
-
-    /// <summary>Distance the die may drift after a read and still count as at rest, world units.</summary>
-    public const float Drift = 0.1f;
 
     public readonly Side Player = new();
     public readonly Side Opponent = new();
@@ -43,12 +40,15 @@ public sealed class ReadWatch : Component
         /// <summary>The longest time from a throw to its read, seconds.</summary>
         public float SlowestRead { get; private set; }
 
+        /// <summary>Time from each throw to its read, seconds, in order.</summary>
+        public List<float> ReadDelays { get; } = new();
+
         private bool wasRolled;
         private bool parkedWhileRolled;
         private bool checking;
         private float checkUntil;
-        private Vector3 readPosition;
         private int readFace;
+        private float landedAt;
 
         internal void Observe(bool rolled, Dice? dice, float lastThrowTime)
         {
@@ -59,7 +59,7 @@ public sealed class ReadWatch : Component
             if (checking)
             {
                 if (parked) checking = false;
-                else if (Vector3.Distance(position, readPosition) > Drift || dice.WhichIsUp(dice._DiceModel) != readFace)
+                else if (dice.WhichIsUp(dice._DiceModel) != readFace)
                 {
                     MovingReads++;
                     checking = false;
@@ -68,16 +68,17 @@ public sealed class ReadWatch : Component
             }
 
             if (rolled && parked) parkedWhileRolled = true;
+            if (!wasRolled && rolled) landedAt = Time.GameTime;
             if (wasRolled && !rolled)
             {
                 Reads++;
                 SlowestRead = MathF.Max(SlowestRead, Time.GameTime - lastThrowTime);
+                ReadDelays.Add(Time.GameTime - lastThrowTime);
                 if (parkedWhileRolled) MovingReads++;
                 else
                 {
                     checking = true;
                     checkUntil = Time.GameTime + SettleCheck;
-                    readPosition = position;
                     readFace = dice.WhichIsUp(dice._DiceModel);
                 }
                 parkedWhileRolled = false;

@@ -70,6 +70,9 @@ public class PauseMenu : Component
         Show(_PausePanel, true);
     }
 
+    /// <summary>Ends the game as the window's close button does: the host saves the settings first.</summary>
+    public void Quit() => Application.Quit();
+
     public void OpenConfirm() => Show(_ConfirmPanel, true);
 
     public void CloseConfirm() => Show(_ConfirmPanel, false);

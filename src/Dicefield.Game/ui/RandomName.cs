@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Dicefield.Engine;
 
 namespace Dicefield.Game;
@@ -78,58 +77,18 @@ public class RandomName : Component
     /// <summary>
     /// Replaces <see cref="Male"/>, <see cref="Female"/> and <see cref="Last"/> with new lists of the "boys", "girls"
     /// and "last" arrays of a names file, in file order; a missing array gives an empty list. A relative
-    /// <paramref name="path"/> is taken from <see cref="Application.ContentPath"/>. When the file cannot be read
-    /// or is not a names file the call throws and the lists keep what they held.
+    /// <paramref name="path"/> is taken from <see cref="Application.ContentPath"/>. Each file is read once per
+    /// process (<see cref="NamesFileReader"/>). When the file cannot be read or is not a names file the call throws and
+    /// the lists keep what they held.
     /// </summary>
-    /// <exception cref="IOException">The file cannot be opened or read.</exception>
-    /// <exception cref="InvalidDataException">The file is not UTF-8 text holding a JSON object of string arrays.</exception>
+    /// <exception cref="DocumentException">The file cannot be read, or is not UTF-8 text holding a JSON object of string arrays.</exception>
     public void FillFields(string path)
     {
         var fullPath = Path.IsPathRooted(path) ? path : Path.Combine(Application.ContentPath, path);
-        var names = ReadNamesFile(fullPath);
+        var names = NamesFileReader.Load(fullPath, path);
         Male = new List<string>(names.boys);
         Female = new List<string>(names.girls);
         Last = new List<string>(names.last);
-    }
-
-    private static readonly JsonSerializerOptions FileOptions = new() { IncludeFields = true };
-
-    private static NameList ReadNamesFile(string fullPath)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(fullPath, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new InvalidDataException($"Names file '{fullPath}' is not UTF-8 text.", e);
-        }
-
-        NameList? names;
-        try
-        {
-            names = JsonSerializer.Deserialize<NameList>(text, FileOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"Names file '{fullPath}' is not a JSON object of name arrays: {e.Message}", e);
-        }
-        if (names == null)
-            throw new InvalidDataException($"Names file '{fullPath}' holds null instead of an object.");
-        CheckArray(names.boys, "boys", fullPath);
-        CheckArray(names.girls, "girls", fullPath);
-        CheckArray(names.last, "last", fullPath);
-        return names;
-    }
-
-    // The reader lets a member be null and an array hold nulls; neither is a list of names.
-    private static void CheckArray(string[]? array, string member, string fullPath)
-    {
-        if (array == null)
-            throw new InvalidDataException($"Names file '{fullPath}': \"{member}\" is null instead of an array of names.");
-        if (Array.IndexOf(array, null) >= 0)
-            throw new InvalidDataException($"Names file '{fullPath}': \"{member}\" holds null instead of a name.");
     }
 
     private void RequireNames(List<string>? names, string listName)

@@ -197,4 +197,15 @@ public class CommandLineParserTests
         var parts = size.Split('x');
         Assert.Equal(new System.Numerics.Vector2(float.Parse(parts[0]), float.Parse(parts[1])), Parse("--window", size).WindowSize);
     }
+
+    [Theory]
+    [InlineData("win", ForcedOutcomeKind.Win)]
+    [InlineData("loss", ForcedOutcomeKind.Loss)]
+    [InlineData("draw", ForcedOutcomeKind.Draw)]
+    public void Outcome_NamesHowTheFirstMatchEnds(string value, ForcedOutcomeKind expected)
+    {
+        Assert.Equal(expected, Parse("--outcome", value).Outcome);
+        Assert.Null(Parse("--level", "3").Outcome);
+        Assert.Contains("'tie'", ParseError("--outcome", "tie"));
+    }
 }

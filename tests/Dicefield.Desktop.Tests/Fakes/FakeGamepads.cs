@@ -15,6 +15,8 @@ public sealed class FakeGamepads : IGamepads
 
     public int Slots => 4;
 
+    public bool CanVibrate { get; set; } = true;
+
     public void Plug(int pad, bool value = true) => connected[pad] = value;
     public void Hold(int pad, PadButton button, bool value = true)
     {

@@ -54,6 +54,19 @@ public class HapticsRouterTests
     }
 
     [Fact]
+    public void APadOnABackEndWithoutRumble_LeavesThePulseToTheNudge()
+    {
+        var (router, pads, reader, nudge) = Make();
+        pads.CanVibrate = false;
+        pads.Plug(0);
+        reader.Gather(new InputFrame());
+        router.Play(HapticTypes.MediumImpact);
+        Assert.Equal(HapticBackend.Nudge, router.Last);
+        Assert.Empty(pads.Vibrations);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, nudge.OffsetAt(5.0));
+    }
+
+    [Fact]
     public void EveryKind_HasARumble_AndStrongerImpactsRumbleHarder()
     {
         foreach (var kind in Enum.GetValues<HapticTypes>())

@@ -51,8 +51,8 @@ public sealed class DocProbe : Component
     public Suit Suit;
     public Sides Sides;
     public Vector2 V2;
-    public Vector3 V3;
-    public Vector4 V4;
+    [NonFiniteAllowed] public Vector3 V3;
+    [NonFiniteAllowed] public Vector4 V4;
     public Quaternion Turn = Quaternion.Identity;
     public Color Tint = Color.White;
     public LayerMask Mask;

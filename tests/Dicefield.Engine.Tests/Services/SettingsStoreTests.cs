@@ -55,9 +55,6 @@ public class SettingsStoreTests
             { "random bytes", random },
             { "empty file", Array.Empty<byte>() },
             { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-            { "a fraction", Encoding.UTF8.GetBytes("{\"Level\": 1.5}") },
-            { "a string value", Encoding.UTF8.GetBytes("{\"Level\": \"3\"}") },
-            { "beyond 32 bits", Encoding.UTF8.GetBytes("{\"Level\": 4294967296}") },
             { "a key twice", Encoding.UTF8.GetBytes("{\"Level\": 1, \"Level\": 2}") },
         };
     }
@@ -82,6 +79,52 @@ public class SettingsStoreTests
         // The store goes on working: the next change writes a fresh, readable file.
         store.SetInt("Level", 2);
         Assert.Equal(2, new FileSettingsStore(folder.Path).GetInt("Level", 1));
+        Assert.Single(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("a fraction", "1.5")]
+    [InlineData("a string", "\"3\"")]
+    [InlineData("beyond 32 bits", "4294967296")]
+    [InlineData("null", "null")]
+    [InlineData("an object", "{\"a\": 1}")]
+    public void UnusableValue_ReadsAsItsDefault_KeepsEveryOtherKey_AndWarnsOnceNamingIt(string kind, string value)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(SettingsFile(folder), $"{{\"Level\": 7, \"Money\": {value}, \"Rank\": 420}}");
+        using var log = new LogCapture();
+
+        var store = new FileSettingsStore(folder.Path);
+
+        Assert.Equal(7, store.GetInt("Level", 1));
+        Assert.Equal(420, store.GetInt("Rank", 1000));
+        Assert.False(store.HasKey("Money"), kind);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("'Money'", warning);
+        Assert.True(File.Exists(SettingsFile(folder)));
+        Assert.Empty(Directory.GetFiles(folder.Path, FileSettingsStore.DefaultFileName + ".unreadable-*"));
+
+        // The next save writes the good keys only, and the file then reads without a warning.
+        store.SetInt("Money", 5);
+        var reopened = new FileSettingsStore(folder.Path);
+        Assert.Equal((7, 5, 420), (reopened.GetInt("Level"), reopened.GetInt("Money"), reopened.GetInt("Rank")));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void SettingsPathThatIsAFolder_WarnsAtStart_AndOnlyThen()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(SettingsFile(folder));
+        using var log = new LogCapture();
+
+        var store = new FileSettingsStore(folder.Path);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("is a folder", warning);
+
+        store.SetInt("Level", 4);
+        store.Flush();
+        Assert.Equal(4, store.GetInt("Level", 1));
         Assert.Single(log.Warnings);
     }
 

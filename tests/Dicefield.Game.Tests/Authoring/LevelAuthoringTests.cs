@@ -82,8 +82,10 @@ public sealed class LevelAuthoringTests : IDisposable
             Assert.All(areas, a => Assert.Equal(GameController.CaptureAreaTag, a.SceneObject.Tag));
             Assert.Equal(plan.TotalPixels, areas.Sum(a => a.PixelsCreated.Count));
         }
-        // Difficulty rises through the table, the tutorial has two areas and the last boards nine.
-        Assert.Equal(2, LevelTable.Levels[0].AreaCount);
+        // Difficulty rises through the table, the tutorial has three areas and the last boards nine; an odd
+        // number of areas everywhere, so that a level cannot end level-pegging.
+        Assert.Equal(3, LevelTable.Levels[0].AreaCount);
+        Assert.All(LevelTable.Levels, l => Assert.Equal(1, l.AreaCount % 2));
         Assert.Equal(9, LevelTable.Levels[^1].AreaCount);
         Assert.True(LevelTable.Levels.Zip(LevelTable.Levels.Skip(1)).All(p => p.First.AIDifficulty < p.Second.AIDifficulty));
     }

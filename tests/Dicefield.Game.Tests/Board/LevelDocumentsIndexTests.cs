@@ -68,7 +68,7 @@ public sealed class LevelDocumentsIndexTests : IDisposable
         var reordered = new GameScene(folder);
         Assert.Equal(2, reordered.Levels.Count);
         Assert.Equal(9, reordered.Levels[0].GetComponent<LevelCreator>()!.AreasCreated.Count);
-        Assert.Equal(2, reordered.Levels[1].GetComponent<LevelCreator>()!.AreasCreated.Count);
+        Assert.Equal(LevelTable.Levels[0].AreaCount, reordered.Levels[1].GetComponent<LevelCreator>()!.AreasCreated.Count);
 
         var shipped = ComposedFieldsOfView(new GameScene());
         var fitted = ComposedFieldsOfView(reordered);

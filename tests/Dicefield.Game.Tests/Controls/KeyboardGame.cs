@@ -9,7 +9,7 @@ namespace Dicefield.Game.Tests.Controls;
 /// </summary>
 internal sealed class KeyboardGame : IDisposable
 {
-    private static readonly GameScene Scene = new();
+    private static readonly GameScene Scene = Match.FixtureLevels.Scene();
 
     public const float Frame = 1f / 60f;
 

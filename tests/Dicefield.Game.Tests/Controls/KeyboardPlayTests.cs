@@ -194,10 +194,17 @@ public class KeyboardPlayTests
         var centre = BoardNavigation.TopCentre(g.Selection.Selected!);
         Assert.InRange(Vector2.Distance(new Vector2(highlight.Centre.X, highlight.Centre.Z), new Vector2(centre.X, centre.Z)), 0f, 0.01f);
 
+        // Each area's number key shows on a badge, in reading order.
+        var ordered = BoardNavigation.ReadingOrder(g.Controller.captureAreas);
+        Assert.Equal(Math.Min(9, ordered.Count), g.Selection.NumberBadges.Count);
+        Assert.All(g.Selection.NumberBadges, b => Assert.True(b.ActiveSelf));
+        Assert.Equal("2", g.Selection.NumberBadges[1].GetComponentInChildren<WorldLabel>()!.Text);
+
         g.Host.Input.PressPrimary(new Vector2(5f, 5f));
         g.Step(1);
         g.Host.Input.ReleasePrimary();
         g.Step(1);
         Assert.False(highlight.SceneObject.ActiveSelf);
+        Assert.All(g.Selection.NumberBadges, b => Assert.False(b.ActiveSelf));
     }
 }

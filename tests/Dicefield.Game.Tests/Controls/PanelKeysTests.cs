@@ -50,13 +50,18 @@ public class PanelKeysTests
         Assert.Equal("Settings", g.Panels.Focused!.Name);
         g.Tap(Key.S);
         Assert.Equal("Restart", g.Panels.Focused!.Name);
+        // The desktop's pause ends with QUIT.
         g.Tap(Key.Down);
-        Assert.Equal("Restart", g.Panels.Focused!.Name);
+        Assert.Equal("Quit", g.Panels.Focused!.Name);
+        g.Tap(Key.Down);
+        Assert.Equal("Quit", g.Panels.Focused!.Name);
         g.Tap(Key.Tab);
         Assert.Equal("Resume", g.Panels.Focused!.Name);
         g.Host.Input.Next.KeysHeld.Add(Key.LeftShift);
         g.Tap(Key.Tab);
         g.Host.Input.Next.KeysHeld.Remove(Key.LeftShift);
+        Assert.Equal("Quit", g.Panels.Focused!.Name);
+        g.Tap(Key.Up);
         Assert.Equal("Restart", g.Panels.Focused!.Name);
         g.Tap(Key.Up);
         Assert.Equal("Settings", g.Panels.Focused!.Name);

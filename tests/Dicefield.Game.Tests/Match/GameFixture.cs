@@ -11,20 +11,25 @@ namespace Dicefield.Game.Tests.Match;
 internal sealed class GameFixture : IDisposable
 {
     // The level documents are read once for all tests.
-    private static readonly GameScene Scene = new();
+    private static readonly GameScene Scene = FixtureLevels.Scene();
+    private static readonly Lazy<GameScene> ShippedScene = new(() => new GameScene());
 
     public const float Frame = 1f / 60f;
 
     public readonly HeadlessHost Host;
     public readonly GameController Controller;
 
-    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame)
+    /// <param name="shipped">Play the shipped level documents instead of the tests' own boards.</param>
+    public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame, bool startCard = false,
+        bool shipped = false)
     {
         Host = new HeadlessHost(seed);
         Log.MinimumLevel = LogLevel.Warning;
         Settings.SetInt(DataStrings._Level, level);
         if (tutorialDone) Settings.SetInt(DataStrings._Tutorial, 1);
-        Host.Load(Scene);
+        Host.Load(shipped ? ShippedScene.Value : Scene);
+        // Play starts where a player's does, once the start card has gone; the card has tests of its own.
+        if (!startCard) GameController.Instance!._UIManager!._StartScreen!.SetActive(false);
         Controller = GameController.Instance!;
         if (!opponent) Controller._AIController!.Enabled = false;
         Host.Step(firstFrame);

@@ -127,8 +127,11 @@ public class LevelProgressionTests
 
     [Theory]
     [InlineData(-5, false)]
+    [InlineData(0, false)]
+    [InlineData(int.MinValue, false)]
     [InlineData(-1, true)]
-    public void NegativeLevelNumbers_PlayLevelOne(int level, bool asOverride)
+    [InlineData(0, true)]
+    public void LevelNumbersBelowOne_PlayLevelOne(int level, bool asOverride)
     {
         using var game = new Game { Override = asOverride, OverrideTo = level };
         if (!asOverride) Settings.SetInt(DataStrings._Level, level);

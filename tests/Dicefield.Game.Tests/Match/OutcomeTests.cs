@@ -88,7 +88,10 @@ public class OutcomeTests
         Decide(g, false, true, false, false);
         Assert.Equal(GameState.Fail, gc._State);
         Assert.True(g.Ui._LevelFailPanel!.ActiveSelf);
-        Assert.Equal("", g.Ui._LevelNumberText!.Text);
+        // The scene's own loss title, unchanged, shown with the panel.
+        Assert.Equal(GameScreens.LossTitle, g.Ui._LevelNumberText!.Text);
+        g.Host.Step();
+        Assert.True(g.Ui._LevelNumberText.SceneObject.ActiveInHierarchy);
         Assert.Equal(new[] { HapticTypes.Failure }, pulses.Where(p => p == HapticTypes.Failure));
         Assert.Single(analytics.Events, e => e.Status == ProgressionStatus.Fail);
     }

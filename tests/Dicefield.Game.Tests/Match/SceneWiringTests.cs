@@ -11,8 +11,11 @@ namespace Dicefield.Game.Tests.Match;
 /// list below, with its reason, or a wiring fault. The list is exact both ways, so a field that becomes wired
 /// must leave it too.
 /// </summary>
-public class SceneWiringTests
+public class SceneWiringTests : IDisposable
 {
+    // Later tests read the log at its usual level.
+    public void Dispose() => Log.MinimumLevel = LogLevel.Info;
+
     private static readonly GameScene Scene = new();
 
     private const string NotUsed = "declared by the controller, read by no operation";

@@ -121,8 +121,8 @@ public class AIControllerTests
             g.Host.Step(GameFixture.Frame);
             if (ai.lastThrowTime != last) throws.Add(last = ai.lastThrowTime);
         }
-        // Each cycle lasts at least the pause plus the cool-down.
-        float shortest = ai._WaitBWThrow.min + ai._WaitAfterThrow;
+        // Each cycle lasts at least the pause plus the cool-down, both at the level's pace.
+        float shortest = (ai._WaitBWThrow.min + ai._WaitAfterThrow) / ai.pace;
         for (int i = 1; i < throws.Count; i++) Assert.True(throws[i] - throws[i - 1] >= shortest - 0.02f);
         Assert.True(throws.Count >= 3);
     }
@@ -134,9 +134,9 @@ public class AIControllerTests
         var ai = g.Opponent;
         Assert.True(g.Host.RunUntil(() => ai.lastThrowTime > 0f, 60 * 10, GameFixture.Frame));
         Assert.Equal(0f, ai._WaitTimerImg!.FillAmount, 2);
-        g.Seconds(ai._WaitAfterThrow / 2f);
+        g.Seconds(ai.CoolDown / 2f);
         Assert.Equal(0.5f, ai._WaitTimerImg.FillAmount, 1);
-        g.Seconds(ai._WaitAfterThrow / 2f + 0.1f);
+        g.Seconds(ai.CoolDown / 2f + 0.1f);
         Assert.Equal(1f, ai._WaitTimerImg.FillAmount);
     }
 

@@ -11,7 +11,7 @@ public class FullMatchTests
         var scene = new GameScene();
         var record = MatchSimulation.PlayOne(level: 1, seed: 5, scene);
         Assert.NotEqual(MatchOutcome.Unfinished, record.Outcome);
-        Assert.Equal(2, record.PlayerAreas + record.OpponentAreas);
+        Assert.Equal(LevelTable.Levels[0].AreaCount, record.PlayerAreas + record.OpponentAreas);
         Assert.True(record.PlayerThrows >= 2);
         // One to three minutes is the length a level is made for; the tutorial level is short.
         Assert.InRange(record.Seconds, 5f, 180f);

@@ -89,7 +89,7 @@ public sealed class NamesFileTests : IDisposable
         var names = WithEarlierNames();
         var (male, female, last) = (names.Male, names.Female, names.Last);
 
-        var e = Assert.Throws<InvalidDataException>(() => names.FillFields(path));
+        var e = Assert.Throws<DocumentException>(() => names.FillFields(path));
 
         Assert.Contains(path, e.Message);
         Assert.Same(male, names.Male);
@@ -104,17 +104,17 @@ public sealed class NamesFileTests : IDisposable
         var path = Path.Combine(folder, "latin1.json");
         File.WriteAllBytes(path, [.. "{ \"boys\": [\"Ren"u8, 0xE9, .. "\"] }"u8]);
         var names = WithEarlierNames();
-        Assert.Throws<InvalidDataException>(() => names.FillFields(path));
+        Assert.Throws<DocumentException>(() => names.FillFields(path));
         Assert.Equal(["Old"], names.Male);
     }
 
     [Fact]
-    public void FillFields_WithoutTheFile_FailsWithAnIoError_AndKeepsTheLists()
+    public void FillFields_WithoutTheFile_FailsNamingIt_AndKeepsTheLists()
     {
         Application.ContentPath = folder;
         var names = WithEarlierNames();
-        Assert.ThrowsAny<IOException>(() => names.FillFields());
-        Assert.ThrowsAny<IOException>(() => names.FillFields("missing.json"));
+        Assert.Contains(RandomName.NamesFile, Assert.Throws<DocumentException>(() => names.FillFields()).Message);
+        Assert.Contains("missing.json", Assert.Throws<DocumentException>(() => names.FillFields("missing.json")).Message);
         Assert.Equal(["Old"], names.Male);
         Assert.Equal(["Oldest"], names.Last);
     }

@@ -84,4 +84,16 @@ public class PauseMenuTests
         Assert.False(menu.IsOpen);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void QuitInThePause_EndsTheGame_AsTheWindowsCloseButtonDoes()
+    {
+        using var g = new StoredGame();
+        var menu = g.Ui.GetComponent<PauseMenu>()!;
+        menu.Pause();
+        var quit = menu._PausePanel!.GetComponentsInChildren<Button>().Single(b => b.Name == "Quit");
+        Assert.False(Application.QuitRequested);
+        quit.Click();
+        Assert.True(Application.QuitRequested);
+    }
 }

@@ -23,7 +23,8 @@ public class SecondLaunchTests
                 rank = Settings.GetInt(DataStrings._Rank);
                 coins = Settings.GetInt(DataStrings._Money);
                 Assert.True(rank < 1000);
-                Assert.Equal(first.Controller.captureAreas.Count, coins);
+                // A coin for each area won, and the win's bonus.
+                Assert.Equal(first.Controller.captureAreas.Count + GameScreens.WinBonus, coins);
                 first.Sound.SwitchMusicVolume();
                 first.Sound.SwitchVibration();
                 first.Ui.OnLevelContinue();

@@ -22,6 +22,8 @@ internal sealed class StoredGame : IDisposable
         Log.MinimumLevel = LogLevel.Warning;
         stored?.Invoke();
         Host.Load(Scene);
+        // Play starts where a player's does, once the start card has gone; the card has tests of its own.
+        GameController.Instance!._UIManager!._StartScreen!.SetActive(false);
         if (!opponent) Controller._AIController!.Enabled = false;
         Host.Step(Frame);
     }

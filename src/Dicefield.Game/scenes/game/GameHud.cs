@@ -112,8 +112,8 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     /// <summary>The strip's colour before the layout's own (solid: the board never shows through the HUD).</summary>
     internal static readonly Color StripColour = new(0.08f, 0.12f, 0.20f);
 
-    private static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
-    private static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
+    internal static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
+    internal static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
 
     /// <summary>A side's colour chip: a disc of the colour inside a white ring, so it reads on any strip colour and in grey.</summary>
     private static Image Chip(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)

@@ -15,30 +15,60 @@ public static class GameScreens
 
     private const float RowHeight = 96f;
 
+    /// <summary>Outcome titles the scene gives: a loss keeps the title it finds (a win and a draw write their own).</summary>
+    public const string LossTitle = "YOU LOSE!";
+
+    /// <summary>Coins a win pays on top of the coin of each area won.</summary>
+    public const int WinBonus = 10;
+
     internal static void MakeOutcomeScreens(SceneObject canvasObj, UIManager ui, FakeLeaderboard board, SoundManager sound)
     {
         // Win: the continue button first (the first button of a panel is its main one), then the leaderboard.
         // Both panels reach up to the title's band, so that the title always stands on a panel.
-        var complete = Panel(canvasObj, "LevelCompletePanel", new Vector2(940f, 1300f), y: -110f);
+        var complete = Panel(canvasObj, "LevelCompletePanel", new Vector2(940f, 1440f), y: -150f);
         complete.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Fanfare, SoundBank.Applause };
-        Button(complete, "Continue", new Vector2(0f, -500f), "CONTINUE", ui.OnLevelContinue, sound);
+        Button(complete, "Continue", new Vector2(0f, -600f), "CONTINUE", ui.OnLevelContinue, sound);
         MakeLeaderboard(complete, board);
+        MakeReward(complete, ui);
+        var confetti = Element<RectTransform>(complete, "Confetti", Centre, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f), new Vector2(10f, 10f));
+        confetti.SceneObject.AddComponent<ConfettiBurst>();
 
-        // Loss and draw share this panel; the title above it says which.
+        // Loss and draw share this panel; the title above it says which, and retrying is the one big button.
         var fail = Panel(canvasObj, "LevelFailPanel", new Vector2(900f, 900f), y: 90f);
         fail.SceneObject.AddComponent<EffectOnShow>()._Clips = new List<AudioClip> { SoundBank.Lose };
-        Button(fail, "Retry", new Vector2(0f, -240f), "RETRY", ui.OnLevelRetry, sound);
-        Label(fail, "TryAgain", Centre, new Vector2(0f, 90f), 84f, new Color(1f, 1f, 1f, 0.85f), "TRY AGAIN", 800f);
+        Button(fail, "Retry", new Vector2(0f, -230f), "RETRY", ui.OnLevelRetry, sound, width: 640f, height: 180f, fontSize: 72f);
+        Label(fail, "TryAgain", Centre, new Vector2(0f, 90f), 84f, TextColour, "TRY AGAIN", 800f);
 
         ui._LevelCompletePanel = complete.SceneObject;
         ui._LevelFailPanel = fail.SceneObject;
 
-        // The title: empty until a win or a draw writes it; a loss leaves it as it is.
-        var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, "", 860f);
+        // The title stands on whichever outcome panel is up: a win and a draw write theirs, a loss keeps this one.
+        var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, LossTitle, 860f);
         var shadow = title.SceneObject.AddComponent<Outline>();
         shadow.EffectColor = ShadowColour;
         shadow.EffectDistance = new Vector2(0f, -6f);
+        title.SceneObject.AddComponent<PopIn>();
+        title.SceneObject.SetActive(false);
         ui._LevelNumberText = title;
+        var follow = canvasObj.AddComponent<ShowWithAny>();
+        follow._Target = title.SceneObject;
+        follow._Panels = new List<SceneObject> { complete.SceneObject, fail.SceneObject };
+    }
+
+    /// <summary>The win's coins under the title: a coin and the "+N" the level earned, counted up as the panel opens.</summary>
+    private static void MakeReward(Image panel, UIManager ui)
+    {
+        var row = Rounded(panel, "Reward", Centre, new Vector2(0f, 460f), new Vector2(360f, 96f), new Color(0f, 0f, 0f, 0.30f), 48f);
+        row.RaycastTarget = false;
+        var coin = Disc(row, "RewardCoin", new Vector2(0f, 0.5f), new Vector2(52f, 0f), 76f, GameHud.CoinColour);
+        Disc(coin, "Shine", Centre, Vector2.Zero, 46f, GameHud.CoinShine);
+        var earned = Label(row, "Earned", Centre, new Vector2(40f, 0f), 64f, TextColour, "+0", 240f);
+        earned.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
+        var reward = row.SceneObject.AddComponent<WinReward>();
+        reward._UIManager = ui;
+        reward._EarnedText = earned;
+        reward._CoinIcon = coin.RectTransform;
+        reward._Bonus = WinBonus;
     }
 
     /// <summary>
@@ -48,7 +78,7 @@ public static class GameScreens
     private static void MakeLeaderboard(Image panel, FakeLeaderboard board)
     {
         float listHeight = LeaderboardRows * RowHeight;
-        var box = Rounded(panel, "Leaderboard", Centre, new Vector2(0f, 20f), new Vector2(820f, listHeight + 150f), new Color(1f, 1f, 1f, 0.07f), 40f);
+        var box = Rounded(panel, "Leaderboard", Centre, new Vector2(0f, -30f), new Vector2(820f, listHeight + 150f), new Color(1f, 1f, 1f, 0.07f), 40f);
         box.RaycastTarget = false;
         box.Transform.LocalScale = Vector3.Zero;
         box.SceneObject.SetActive(false);
@@ -106,14 +136,14 @@ public static class GameScreens
         return text;
     }
 
-    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; the pointer passes through it.</summary>
+    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; until then it holds presses off the board.</summary>
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
         screen.Color = new Color(0.08f, 0.12f, 0.20f);
-        // A card, not a gate: a press during its second goes through to the board.
-        screen.RaycastTarget = false;
-        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        // A press on the card belongs to the card: the board is not even drawn behind it yet.
+        screen.RaycastTarget = true;
+        screen.SceneObject.AddComponent<CanvasGroup>();
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
         fade._Duration = 0.35f;

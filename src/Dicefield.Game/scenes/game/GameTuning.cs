@@ -9,22 +9,34 @@ namespace Dicefield.Game;
 /// </summary>
 public static class GameTuning
 {
-    /// <summary>Seconds from the player's throw until the next press is accepted.</summary>
-    public const float PlayerWaitAfterThrow = 2.2f;
+    /// <summary>
+    /// Seconds from the player's throw until the next press is accepted. The die is parked when it ends, so it
+    /// must outlast the flight and the roll: with the arc and spins below, 99 % of throws rest within 2.3 s.
+    /// </summary>
+    public const float PlayerWaitAfterThrow = 2.6f;
 
-    /// <summary>The opponent's cool-down after a throw, seconds.</summary>
-    public const float OpponentWaitAfterThrow = 1.5f;
+    /// <summary>The opponent's cool-down after a throw at pace 1, seconds: as long as 99 % of its throws take to rest.</summary>
+    public const float OpponentWaitAfterThrow = 2.3f;
+
+    /// <summary>How much quicker the opponent plays with each level number (its pause and cool-down are divided by the pace).</summary>
+    public const float OpponentPacePerLevel = 0.11f;
+
+    /// <summary>The opponent's highest pace from the level number alone, reached at level 14.</summary>
+    public const float OpponentMaxPace = 2.4f;
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
     public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
 
-    /// <summary>Spin of a throw (rad/s per axis as an instant change; the opponent's first spin is a torque).</summary>
-    public static readonly MinMaxFloat PlayerTorque = new(5f, 9f);
-    public static readonly MinMaxFloat OpponentTorque = new(5f, 9f);
+    /// <summary>
+    /// Spin of a throw (rad/s per axis as an instant change; the opponent's first spin is a torque). The landing
+    /// spin is one draw on every axis: enough to tumble the die, little enough that it settles in about a second.
+    /// </summary>
+    public static readonly MinMaxFloat PlayerTorque = new(2f, 5f);
+    public static readonly MinMaxFloat OpponentTorque = new(2f, 5f);
 
-    /// <summary>The arc: launch angle in degrees and its own gravity, so that a throw of ~9 units lands in ~1 s.</summary>
+    /// <summary>The arc: launch angle in degrees and its own gravity, so that a throw of ~9 units lands in ~0.8 s.</summary>
     public const float FiringAngle = 45f;
-    public const float ArcGravity = 18f;
+    public const float ArcGravity = 28f;
 
     /// <summary>Edge of a dice, world units.</summary>
     public const float DiceSize = 0.6f;

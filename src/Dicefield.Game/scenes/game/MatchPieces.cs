@@ -17,7 +17,8 @@ public static class MatchPieces
         return o.Transform;
     }
 
-    internal static Dice Dice(string name, Vector3 position)
+    /// <param name="side">The side's colour: the die's body is in it, with white pips and a darker edge.</param>
+    internal static Dice Dice(string name, Vector3 position, Color side)
     {
         var o = new SceneObject(name) { Layer = DiceLayer };
         o.Transform.Position = position;
@@ -33,7 +34,7 @@ public static class MatchPieces
         model.Transform.LocalScale = new Vector3(DiceSize);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = DiceMesh;
-        renderer.SharedMaterial = DiceMaterial;
+        renderer.SharedMaterial = DiceMaterialOf(side);
 
         var dice = o.AddComponent<Dice>();
         dice._SurfaceY = DiceSurfaceY;
@@ -41,9 +42,19 @@ public static class MatchPieces
         return dice;
     }
 
-    // The dice look is the same for both sides and for every load of the scene.
+    // One mesh for both dice, one look per side colour, made once for every load of the scene.
     private static readonly Mesh DiceMesh = DiceModel.CreateMesh();
-    private static readonly Material DiceMaterial = new("Dice", Color.White) { MainTexture = DiceModel.CreateTexture() };
+    private static readonly Dictionary<Color, Material> DiceMaterials = new();
+
+    private static Material DiceMaterialOf(Color side)
+    {
+        lock (DiceMaterials)
+        {
+            if (DiceMaterials.TryGetValue(side, out var m)) return m;
+            var texture = DiceModel.CreateTexture(side, Props.Shade(side, 0.62f), new Color(1f, 1f, 1f));
+            return DiceMaterials[side] = new Material("Dice", Color.White) { MainTexture = texture };
+        }
+    }
 
     internal static DrawTrajectory PreviewLine(string name, Color colour)
     {
@@ -102,26 +113,29 @@ public static class MatchPieces
         return o.Transform;
     }
 
+    /// <summary>
+    /// A side's flag: a dark pole with a gold knob and a white cloth carrying the side's colour inside its white
+    /// border, so it reads on either side's pixels, on grass, sand and snow, and in grey.
+    /// </summary>
     internal static Transform Flag(string name, Color colour)
     {
         var o = SceneObject.CreateTemplate(name);
         o.Transform.Position = new Vector3(0f, BoardLibrary.SurfaceHeight, 0f);
-        var pole = SceneObject.CreateTemplate("Pole", o.Transform);
-        pole.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        pole.Transform.LocalScale = new Vector3(0.08f, 1.8f, 0.08f);
-        var poleRenderer = pole.AddComponent<MeshRenderer>();
-        poleRenderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cylinder);
-        poleRenderer.SharedMaterial = new Material("FlagPole", new Color(0.95f, 0.95f, 0.95f));
-        var cloth = SceneObject.CreateTemplate("Cloth", o.Transform);
-        cloth.Transform.LocalPosition = new Vector3(0.42f, 1.5f, 0f);
-        cloth.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.04f);
-        var clothRenderer = cloth.AddComponent<MeshRenderer>();
-        clothRenderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
-        clothRenderer.SharedMaterial = new Material(name, colour);
+        o.Transform.LocalScale = new Vector3(FlagScale);
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        var cylinder = Mesh.GetPrimitive(PrimitiveType.Cylinder);
+        Props.Part(o.Transform, "Pole", cylinder, new Color(0.22f, 0.22f, 0.26f), new Vector3(0f, 0.9f, 0f), new Vector3(0.09f, 1.8f, 0.09f));
+        Props.Part(o.Transform, "Knob", LowPoly.Ball, new Color(1f, 0.80f, 0.25f), new Vector3(0f, 1.84f, 0f), new Vector3(0.18f));
+        Props.Part(o.Transform, "Cloth", cube, new Color(0.98f, 0.98f, 0.98f), new Vector3(0.47f, 1.48f, 0f), new Vector3(0.86f, 0.56f, 0.04f));
+        var field = Props.Part(o.Transform, "Field", cube, colour, new Vector3(0.49f, 1.48f, 0f), new Vector3(0.66f, 0.38f, 0.07f));
+        field.SharedMaterial = new Material(name, colour);
         return o.Transform;
     }
 
-    /// <summary>The burst over each claimed pixel; pooled, and gone a second after it is shown.</summary>
+    /// <summary>Scale of both sides' flags (the player's flag gives it to every raised flag).</summary>
+    public const float FlagScale = 1.2f;
+
+    /// <summary>The burst over each claimed pixel; from the pool, and back in it a second after it is shown.</summary>
     internal static SceneObject ClaimParticles()
     {
         var o = SceneObject.CreateTemplate("ClaimParticles");
@@ -134,7 +148,9 @@ public static class MatchPieces
         fx.SpreadAngle = 35f;
         fx.Size = 0.12f;
         fx.Gravity = 6f;
-        o.AddComponent<DestroyByTime>()._Time = 1f;
+        var back = o.AddComponent<ReturnToPool>();
+        back._Pool = Pool3D;
+        back._Time = 1f;
         return o;
     }
 

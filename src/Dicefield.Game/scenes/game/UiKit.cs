@@ -9,7 +9,7 @@ namespace Dicefield.Game;
 /// </summary>
 internal static class UiKit
 {
-    internal static readonly Color PanelColour = new(0.12f, 0.15f, 0.24f, 0.96f);
+    internal static readonly Color PanelColour = new(0.12f, 0.15f, 0.24f);
     internal static readonly Color ButtonColour = new(0.30f, 0.78f, 0.42f);
     internal static readonly Color QuietButtonColour = new(0.30f, 0.36f, 0.50f);
     internal static readonly Color TextColour = new(1f, 1f, 1f);

@@ -1,0 +1,36 @@
+using Dicefield.Game;
+
+namespace Dicefield.Game.Tests.Simulation;
+
+public class ReadAtRestTests
+{
+    [Fact]
+    public void AShortBatch_ReadsAtLeast99PercentOfTheDiceAtRest_OnBothSides()
+    {
+        // Two matches each of a three-area and two nine-area boards, fixed seeds.
+        var reports = new[] { 2, 9, 12 }.Select(level => MatchSimulation.Run(level, matches: 2, seed: 21)).ToList();
+        Assert.All(reports.SelectMany(r => r.Matches), m => Assert.NotEqual(MatchOutcome.Unfinished, m.Outcome));
+        int playerReads = reports.Sum(r => r.PlayerReads), opponentReads = reports.Sum(r => r.OpponentReads);
+        int playerMoving = reports.Sum(r => r.PlayerMovingReads), opponentMoving = reports.Sum(r => r.OpponentMovingReads);
+        Assert.True(playerReads >= 100 && opponentReads >= 100, $"{playerReads} and {opponentReads} reads");
+        Assert.True(playerMoving * 100 <= playerReads, $"player: {playerMoving} of {playerReads} read while moving");
+        Assert.True(opponentMoving * 100 <= opponentReads, $"opponent: {opponentMoving} of {opponentReads} read while moving");
+    }
+
+    [Fact]
+    public void TheWatch_CountsADieParkedBeforeItRested()
+    {
+        // The wait after a throw shortened to well under the flight and the roll: every read is of a parked die.
+        using var host = new Dicefield.Engine.HeadlessHost(7);
+        Dicefield.Engine.Settings.SetInt(DataStrings._Level, 2);
+        host.Load(new GameScene());
+        var gc = GameController.Instance!;
+        gc._WaitAfterThrow = 0.5f;
+        gc._AIController!.Enabled = false;
+        var watch = ReadWatch.Attach();
+        PlayerBot.Attach();
+        host.RunUntil(() => watch.Player.Reads >= 3, 60 * 60, MatchSimulation.FrameTime);
+        Assert.True(watch.Player.Reads >= 3);
+        Assert.Equal(watch.Player.Reads, watch.Player.MovingReads);
+    }
+}
