@@ -235,6 +235,7 @@ public class GameDecorTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(3)]
     [InlineData(5)]
     [InlineData(9)]
     [InlineData(12)]
