@@ -89,17 +89,25 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         try
         {
             batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye);
-            foreach (var batch in batches.Opaque)
+            // By index: the lists are read-only views, whose enumerators would be a garbage object a frame each.
+            var opaque = batches.Opaque;
+            for (int i = 0; i < opaque.Count; i++)
             {
+                var batch = opaque[i];
                 if (FacesOf(batch.Key.Mesh) is { } faces) DrawBoxSides(batch, faces, eye);
                 else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
             }
-            if (batches.Transparent.Count > 0)
+            var transparent = batches.Transparent;
+            if (transparent.Count > 0)
             {
                 // Blended surfaces test depth but do not write it, so what lies behind them still shows; they keep
                 // all their faces and their far-to-near order.
                 Rlgl.DisableDepthMask();
-                foreach (var batch in batches.Transparent) DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
+                for (int i = 0; i < transparent.Count; i++)
+                {
+                    var batch = transparent[i];
+                    DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
+                }
                 Rlgl.EnableDepthMask();
             }
             overlays.Draw(graphics, camera);
@@ -175,8 +183,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         for (int v = 0; v < sides.Length; v++)
         {
             if (sideCounts[v] == 0 || faces.TrianglesOf(v).Length == 0) continue;
-            int variant = v;
-            DrawBatch(batch.Key, gpu.SubsetFor(mesh, variant, BoxFaces.VariantCount, () => faces.TrianglesOf(variant)), sides[v], sideCounts[v]);
+            DrawBatch(batch.Key, gpu.SubsetFor(mesh, v, BoxFaces.VariantCount, faces, static (f, variant) => f.TrianglesOf(variant)), sides[v], sideCounts[v]);
         }
         if (slantedCount > 0) DrawBatch(batch.Key, gpu.MeshFor(mesh), slanted, slantedCount);
     }
