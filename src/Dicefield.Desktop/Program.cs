@@ -23,6 +23,8 @@ public static class Program
                 return BuildLevelsCommand.Run(Console.Out, Console.Error);
             case HostCommand.Simulate:
                 return SimulateCommand.Run(options, Console.Out, Console.Error);
+            case HostCommand.Fuzz:
+                return FuzzCommand.Run(options, Console.Out, Console.Error);
             default:
                 return PlayCommand.Run(options);
         }

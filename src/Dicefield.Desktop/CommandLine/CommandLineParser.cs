@@ -33,7 +33,10 @@ public static class CommandLineParser
         ["build-levels"] = HostCommand.BuildLevels,
         ["simulate"] = HostCommand.Simulate,
         ["check-png"] = HostCommand.CheckPng,
+        ["fuzz"] = HostCommand.Fuzz,
     };
+
+    private static readonly string[] FuzzOptions = { "--seed", "--seeds", "--events" };
 
     private static readonly string[] PlayOptions =
     {
@@ -67,6 +70,7 @@ public static class CommandLineParser
         {
             HostCommand.Play => PlayOptions,
             HostCommand.Simulate => SimulateOptions,
+            HostCommand.Fuzz => FuzzOptions,
             _ => Array.Empty<string>(),
         };
 
@@ -94,7 +98,7 @@ public static class CommandLineParser
 
             if (!allowed.Contains(name))
             {
-                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name);
+                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name) || FuzzOptions.Contains(name);
                 return Fail(known ? $"{name} does not apply to {Describe(command)}" : $"unknown option '{name}'");
             }
             if (!seen.Add(name)) return Fail($"{name} is given twice");
@@ -193,6 +197,14 @@ public static class CommandLineParser
                     return $"--speed needs a number from 1 to {MaximumSpeed}, got '{v}'";
                 o = o with { Speed = speed };
                 return null;
+            case "--seeds":
+                if (!TryCount(v, 1, 100_000, out int seeds)) return $"--seeds needs a whole number from 1 to 100000, got '{v}'";
+                o = o with { FuzzSeeds = seeds };
+                return null;
+            case "--events":
+                if (!TryCount(v, 1, 10_000_000, out int events)) return $"--events needs a whole number from 1 to 10000000, got '{v}'";
+                o = o with { FuzzEvents = events };
+                return null;
             case "--frames":
                 if (!TryCount(v, 1, int.MaxValue, out int frames)) return NeedsCount(name, v);
                 o = o with { Frames = frames };
@@ -282,6 +294,7 @@ public static class CommandLineParser
         HostCommand.BuildLevels => "build-levels",
         HostCommand.Simulate => "simulate",
         HostCommand.CheckPng => "check-png",
+        HostCommand.Fuzz => "fuzz",
         _ => command.ToString(),
     };
 

@@ -21,6 +21,10 @@ public static class HelpText
                                                        sides; matches run on worker processes, one per core
                                                        (--workers N to choose); the same seed gives the same
                                                        table
+          dicefield fuzz [--seed S] [--seeds N] [--events E]
+                                                       throw random input at the game headless and check
+                                                       the capture areas after every frame (defaults: seeds
+                                                       1 to 200, 10000 events each); exit 1 when one broke
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 

@@ -14,6 +14,8 @@ public enum HostCommand
     BuildLevels,
     /// <summary>Play matches headless, bot against bot, and report the outcomes.</summary>
     Simulate,
+    /// <summary>Throw random input at the game headless and check the capture areas' invariants.</summary>
+    Fuzz,
     /// <summary>Check that a PNG file exists, has a sane size and is not one flat colour (CI).</summary>
     CheckPng,
 }
@@ -61,6 +63,12 @@ public sealed record HostOptions
 
     /// <summary>Window size in window pixels; null for the portrait default.</summary>
     public Vector2? WindowSize { get; init; }
+
+    /// <summary>Seeds to fuzz for <see cref="HostCommand.Fuzz"/>.</summary>
+    public int? FuzzSeeds { get; init; }
+
+    /// <summary>Input events per seed for <see cref="HostCommand.Fuzz"/>.</summary>
+    public int? FuzzEvents { get; init; }
 
     /// <summary>Matches to play for <see cref="HostCommand.Simulate"/>.</summary>
     public int? Matches { get; init; }

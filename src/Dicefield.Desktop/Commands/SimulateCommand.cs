@@ -55,6 +55,8 @@ public static class SimulateCommand
         var clock = Stopwatch.StartNew();
         try
         {
+            // The content is read here first: a damaged file gives its one line before any worker starts.
+            new GameScene().CheckContent();
             records = Play(jobs, options.Workers ?? Environment.ProcessorCount);
         }
         catch (Engine.DocumentException e)
@@ -156,6 +158,19 @@ public static class SimulateCommand
 
     /// <summary>The worker's side: one job a line in, one result line out, until the input ends.</summary>
     public static int RunWorker(TextReader input, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return RunJobs(input, output);
+        }
+        catch (Engine.DocumentException e)
+        {
+            FaultReport.Print(e, error);
+            return 1;
+        }
+    }
+
+    private static int RunJobs(TextReader input, TextWriter output)
     {
         var scene = new GameScene();
         string? line;

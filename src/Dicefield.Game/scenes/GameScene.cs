@@ -29,6 +29,21 @@ public sealed class GameScene : SceneDefinition
     /// <summary>Each level's board as its document builds it, in play order: the camera's view and the scenery's room are fitted to these.</summary>
     public IReadOnlyList<Bounds> Boards => boards ??= Levels.Select(BoardExtent.Of).ToList();
 
+    /// <summary>
+    /// Reads what the scene's loads read from the content folder, the level documents and the names file, as a
+    /// load checks them: a host calls it before it starts work elsewhere (worker processes), so a damaged file is
+    /// reported once, here.
+    /// </summary>
+    /// <exception cref="DocumentException">A content file is damaged.</exception>
+    public void CheckContent()
+    {
+        _ = Levels;
+        // A template object: outside every scene, no hook runs.
+        var names = SceneObject.CreateTemplate("NamesCheck").AddComponent<RandomName>();
+        names.FillFields();
+        NamesFileReader.RequireNames(names, RandomName.NamesFile);
+    }
+
     public override void Compose(Scene scene)
     {
         scene.RenderSettings.AmbientColor = new Color(0.52f, 0.54f, 0.60f);

@@ -8,7 +8,26 @@ namespace Dicefield.Game.Tests.Scenes;
 /// <summary>The game scene's decorations, zoom and frame-rate overlay, on the 540 × 960 test screen.</summary>
 public class GameDecorTests
 {
-    private static readonly string[] Groups = { "Windmill", "Cloud", "SmallCloud", "Flock", "Pond" };
+    /// <summary>Every theme's sky: the clouds and the flock.</summary>
+    private static readonly string[] Sky = { "Cloud", "SmallCloud", "Flock" };
+
+    /// <summary>Each theme's own group behind the board and in front of it.</summary>
+    private static (string Behind, string Front) ThemeGroups(int level) =>
+        ((level - 1) % LevelTable.Levels.Count + 1) switch
+        {
+            <= 4 => ("Windmill", "Pond"),
+            <= 8 => ("Lighthouse", "Sandcastle"),
+            _ => ("Snowmen", "IcyPond"),
+        };
+
+    /// <summary>The groups of <paramref name="level"/>'s theme.</summary>
+    private static string[] Groups(int level)
+    {
+        var (behind, front) = ThemeGroups(level);
+        return Sky.Append(behind).Append(front).ToArray();
+    }
+
+    private static readonly string[] AllGroups = { "Windmill", "Pond", "Lighthouse", "Sandcastle", "Snowmen", "IcyPond", "Cloud", "SmallCloud", "Flock" };
 
     private static SceneObject Decor(GameFixture g) => g.Host.Scene.Find("Decor")!;
 
@@ -54,9 +73,9 @@ public class GameDecorTests
     public void TheDecorations_StayOffTheBoardAndBelowTheHud_WhileTheyMove(int level, bool tutorialDone)
     {
         using var g = new GameFixture(level, opponent: true, tutorialDone: tutorialDone, shipped: true);
-        // The pond and the clouds find room on every board; a group without room stays hidden throughout.
-        Assert.All(new[] { "Pond", "Cloud", "SmallCloud" }, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
-        var hidden = Groups.Where(name => !Part(g, name).ActiveSelf).ToList();
+        // The theme's front group and the clouds find room on every board; a group without room stays hidden throughout.
+        Assert.All(new[] { ThemeGroups(level).Front, "Cloud", "SmallCloud" }, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        var hidden = AllGroups.Where(name => !Part(g, name).ActiveSelf).ToList();
         float hud = HudBottom(g);
         // Sampled through the zoom at the start and a whole flight of the flock.
         for (int sample = 0; sample < 40; sample++)
@@ -82,21 +101,28 @@ public class GameDecorTests
     public void OnBoardsWithRoomBehindThem_EveryGroupIsShown(int level)
     {
         using var g = new GameFixture(level);
-        Assert.All(Groups, name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
-        Assert.All(g.Host.Scene.FindFirst<DecorLayout>()!._Spots, s => Assert.InRange(s.scale, s._SmallestScale, 1f));
+        Assert.All(Groups(level), name => Assert.True(Part(g, name).ActiveSelf, $"{name} is shown on level {level}"));
+        int layout = LevelManager.Instance!._InternalLevel + 1;
+        Assert.All(g.Host.Scene.FindFirst<DecorLayout>()!._Spots.Where(s => s.BelongsTo(layout)), s => Assert.InRange(s.scale, s._SmallestScale, 1f));
+        // Another theme's decorations never show: no summer pond in the snow.
+        Assert.All(AllGroups.Except(Groups(level)), name => Assert.False(Part(g, name).ActiveSelf, $"{name} is hidden on level {level}"));
     }
 
-    [Fact]
-    public void ThePond_SitsBetweenTheThrowPoints_AndTheBehindGroupsBehindTheBoard()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void TheFrontGroup_SitsBetweenTheThrowPoints_AndTheBehindGroupsBehindTheBoard(int level)
     {
-        using var g = new GameFixture(level: 8);
+        using var g = new GameFixture(level);
         var board = BoardBox();
-        var pond = Part(g, "Pond").Transform.Position;
-        Assert.InRange(pond.X, GameTuning.PlayerThrowPoint.X, GameTuning.OpponentThrowPoint.X);
-        Assert.True(pond.Z < board.Min.Z, $"pond at z {pond.Z}, board from {board.Min.Z}");
-        foreach (var name in new[] { "Windmill", "Cloud", "SmallCloud", "Flock" })
+        var (behind, front) = ThemeGroups(level);
+        var at = Part(g, front).Transform.Position;
+        Assert.InRange(at.X, GameTuning.PlayerThrowPoint.X, GameTuning.OpponentThrowPoint.X);
+        Assert.True(at.Z < board.Min.Z, $"{front} at z {at.Z}, board from {board.Min.Z}");
+        foreach (var name in Sky.Append(behind))
             Assert.True(Part(g, name).Transform.Position.Z > board.Max.Z, $"{name} at z {Part(g, name).Transform.Position.Z}");
-        Assert.All(Groups, name => Assert.Equal(Decorations.DecorGroundY, Part(g, name).Transform.Position.Y, 4));
+        Assert.All(Groups(level), name => Assert.Equal(Decorations.DecorGroundY, Part(g, name).Transform.Position.Y, 4));
     }
 
     [Fact]

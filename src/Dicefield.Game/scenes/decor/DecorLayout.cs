@@ -38,6 +38,12 @@ public sealed class DecorSpot
     /// <summary>False for a group that travels across the whole screen and may leave it at the sides (a flock).</summary>
     public bool _StayOnScreen = true;
 
+    /// <summary>The layout numbers (1-based, both ends included) whose theme it belongs to; (0, 0) for every theme.</summary>
+    public MinMaxInt _Layouts;
+
+    /// <summary>True when it belongs to the theme of layout number <paramref name="layout"/>.</summary>
+    public bool BelongsTo(int layout) => _Layouts.max <= 0 || (layout >= _Layouts.min && layout <= _Layouts.max);
+
     /// <summary>The scale it was given, 0 while not placed.</summary>
     public float scale;
 }
@@ -113,10 +119,13 @@ public sealed class DecorLayout : Component
             float margin = _Margin * size.Y;
             var (boardBottom, boardTop) = ScreenRows(cam, board);
             float hudBottom = HudBottom(size);
+            int layout = ThemeLevels.LayoutIndex + 1;
             foreach (var spot in _Spots)
             {
                 if (spot._Group.IsMissing()) continue;
                 spot.scale = 0f;
+                // A theme's decorations belong to its world only: no summer pond in the snow.
+                if (!spot.BelongsTo(layout)) continue;
                 for (float s = 1f; s >= spot._SmallestScale - 1e-4f; s -= 0.05f)
                 {
                     if (!TryPlace(cam, spot, s, boardBottom - margin, boardTop + margin, hudBottom - margin, margin, out var at)) continue;

@@ -1,0 +1,140 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Dicefield.Engine;
+using Dicefield.Game;
+
+namespace Dicefield.Game.Tests.Robustness;
+
+/// <summary>
+/// Damaged content, one corruption at a time on a copy of the shipped content folder: each is refused when the
+/// game reads its content, with one error that names the file, and where there is one the object and the field.
+/// Level 5's document is damaged while level 1 is the one to be played: every document is read at start.
+/// </summary>
+public sealed class ContentCorruptionTests : IDisposable
+{
+    private const string Level = "level_05.json";
+    private const string Names = "names.json";
+
+    private readonly string content = Directory.CreateTempSubdirectory("dicefield-content-").FullName;
+    private readonly string shippedContent = Application.ContentPath;
+
+    public ContentCorruptionTests()
+    {
+        Copy(Path.Combine(shippedContent, LevelDocuments.FolderName), Path.Combine(content, LevelDocuments.FolderName));
+        Copy(Path.GetDirectoryName(Path.Combine(shippedContent, RandomName.NamesFile))!, Path.GetDirectoryName(Path.Combine(content, RandomName.NamesFile))!);
+        Application.ContentPath = content;
+    }
+
+    public void Dispose()
+    {
+        Application.ContentPath = shippedContent;
+        Directory.Delete(content, recursive: true);
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+
+    private string PathOf(string file) => file == Names
+        ? Path.Combine(content, RandomName.NamesFile)
+        : Path.Combine(content, LevelDocuments.FolderName, file);
+
+    /// <summary>A corruption: the file it damages, how (null deletes it), and what the one error must say.</summary>
+    public sealed record Corruption(string File, Func<string, string?> Damage, params string[] Expected)
+    {
+        public override string ToString() => string.Join(" | ", Expected);
+    }
+
+    private static Func<string, string?> Replace(string pattern, string replacement) => text =>
+    {
+        var damaged = new Regex(pattern).Replace(text, replacement, 1);
+        Assert.NotEqual(text, damaged);
+        return damaged;
+    };
+
+    // Fields of level 5 as its document writes them; the first area is "Area_1".
+    public static readonly TheoryData<string, Corruption> Corruptions = new()
+    {
+        { "invalid JSON", new(Level, t => t[..(t.Length / 2)], Level, "is not valid JSON at line") },
+        { "empty", new(Level, _ => "", Level, "is empty") },
+        { "deleted", new(Level, _ => null, Level, "cannot be read") },
+        { "version missing", new(Level, Replace("\"version\": 1,", ""), Level, "field 'version'", "missing") },
+        { "object name missing", new(Level, Replace("\"name\":\"Area_1\",", ""), Level, "field 'name'", "missing") },
+        { "unknown field", new(Level, Replace("\"_AIDifficulty\":", "\"_AIDificulty\":"), Level, "object 'Level_05'", "LevelDetailScript._AIDificulty", "no stored field") },
+        { "unknown component", new(Level, Replace("\"type\":\"LevelCreator\"", "\"type\":\"LevelMaker\""), Level, "object 'Level_05'", "LevelMaker") },
+        { "wrong type", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":\"hard\""), Level, "LevelDetailScript._AIDifficulty", "expected an integer, found a string") },
+        { "NaN scale", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
+        { "infinite position", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
+        { "NaN pad size", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+", "\"_MultiplierSizes\":{\"min\":\"NaN\""), Level, "LevelDetailScript._MultiplierSizes.min", "finite numbers only") },
+        { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 4") },
+        { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
+        { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "0 to 16 pads") },
+        { "pad value 0", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":0,\"max\":3}"), Level, "LevelDetailScript._MultiplierValues", "1 to 100") },
+        { "count beyond 32 bits", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":99999999999"), Level, "LevelDetailScript._AIDifficulty", "not a 32-bit integer") },
+        { "no areas", new(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]"), Level, "LevelCreator.AreasCreated", "no capture area") },
+        { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },
+        { "dangling reference", new(Level, Replace("\"AreasCreated\":\\[\\{\"object\":2,", "\"AreasCreated\":[{\"object\":9999,"), Level, "LevelCreator.AreasCreated[0]", "object id 9999") },
+        { "no builder", new(Level, Replace(",\"_LevelCreator\":\\{[^}]*\\}", ""), Level, "LevelDetailScript._LevelCreator", "never end") },
+        { "names: missing", new(Names, _ => null, RandomName.NamesFile, "cannot be read") },
+        { "names: not UTF-8", new(Names, t => t.Replace("\"Aarav\"", "\"Aar\u00e4v\""), RandomName.NamesFile, "not UTF-8") },
+        { "names: invalid JSON", new(Names, t => t[..(t.Length / 3)], RandomName.NamesFile, "is not a JSON object of name arrays") },
+        { "names: boys missing", new(Names, Replace("\"boys\":", "\"men\":"), RandomName.NamesFile, "field 'boys'", "holds no names") },
+        { "names: last empty", new(Names, Replace("\"last\": \\[[^\\]]*\\]", "\"last\": []"), RandomName.NamesFile, "field 'last'", "holds no names") },
+        { "names: girls a string", new(Names, Replace("\"girls\": \\[[^\\]]*\\]", "\"girls\": \"Ines\""), RandomName.NamesFile, "girls", "not a JSON object of name arrays") },
+        { "names: a null name", new(Names, Replace("\"Aarav\"", "null"), RandomName.NamesFile, "field 'boys[0]'", "null instead of a name") },
+    };
+
+    private void Apply(Corruption c)
+    {
+        var path = PathOf(c.File);
+        var damaged = c.Damage(File.ReadAllText(path));
+        if (damaged == null) File.Delete(path);
+        // Latin-1 bytes for "not UTF-8"; everything else as the UTF-8 the game writes.
+        else File.WriteAllBytes(path, damaged.Contains('\u00e4') ? Encoding.Latin1.GetBytes(damaged) : Encoding.UTF8.GetBytes(damaged));
+    }
+
+    [Theory]
+    [MemberData(nameof(Corruptions))]
+    public void DamagedContent_IsRefusedWithOneErrorNamingTheFileObjectAndField(string kind, Corruption corruption)
+    {
+        Apply(corruption);
+
+        var e = Assert.Throws<DocumentException>(() => new GameScene(Path.Combine(content, LevelDocuments.FolderName)).CheckContent());
+
+        foreach (var expected in corruption.Expected) Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.False(string.IsNullOrEmpty(kind));
+    }
+
+    [Fact]
+    public void UndamagedCopy_IsAccepted()
+    {
+        new GameScene(Path.Combine(content, LevelDocuments.FolderName)).CheckContent();
+    }
+
+    [Fact]
+    public void SceneLoad_LetsTheFaultOut_EvenWhereHookFaultsAreOnlyLogged()
+    {
+        Apply(new Corruption(Names, Replace("\"boys\":", "\"men\":")));
+        using var host = new HeadlessHost(1);
+        host.Runtime.RethrowHookExceptions = false;
+
+        var e = Assert.Throws<DocumentException>(() => host.Load(new GameScene(Path.Combine(content, LevelDocuments.FolderName))));
+        Assert.Equal("boys", e.Field);
+    }
+
+    [Fact]
+    public void NamesFile_IsReadOncePerProcess_SoRemovingItLaterChangesNothing()
+    {
+        var folder = Path.Combine(content, LevelDocuments.FolderName);
+        new GameScene(folder).CheckContent();
+        File.Delete(PathOf(Names));
+
+        var names = SceneObject.CreateTemplate("Names").AddComponent<RandomName>();
+        names.FillFields();
+        Assert.NotEmpty(names.Male);
+        new GameScene(folder).CheckContent();
+    }
+}
