@@ -31,9 +31,12 @@ public sealed record LevelPlan(
 
 /// <summary>
 /// The levels in play order: the one place their boards, difficulty, labels and pads are written down.
-/// Level 1 is the tutorial: two small areas. The boards then grow to nine areas, the opponent aims at pads
-/// more often, and pads become more numerous and worth more. Pixel counts are chosen (with the match
-/// simulation) so that a level lasts one to three minutes.
+/// Every board has an odd number of areas, so a level cannot end level-pegging. Level 1 is the tutorial: three
+/// small areas. The three-area boards then grow in pixels while the opponent's pace rises with the level number;
+/// from level 9 the boards have nine smaller areas, where a player who keeps to one area at a time still does
+/// well and one who scatters throws does not. Pixel counts are chosen with the match simulation so that a
+/// level lasts about one to two minutes. A higher difficulty sends the opponent at pads more often, which
+/// on nine areas concentrates its throws on few of them: keep it moderate there.
 /// </summary>
 public static class LevelTable
 {
@@ -42,21 +45,21 @@ public static class LevelTable
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        new LevelPlan("level_01.json", "First Throw", 3, 1, new[] { 4 }, 1, "Blue", "Orange",
+        new LevelPlan("level_01.json", "First Throw", 3, 1, new[] { 5 }, 1, "Blue", "Orange",
             new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
-        new LevelPlan("level_02.json", "Three Fields", 3, 1, new[] { 5 }, 5, "Azurel", "Emberon",
+        new LevelPlan("level_02.json", "Three Fields", 3, 1, new[] { 6, 5, 6 }, 5, "Azurel", "Emberon",
             new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
-        new LevelPlan("level_03.json", "Big Middle", 3, 1, new[] { 5, 6, 5 }, 10, "Cobaltia", "Saffria",
+        new LevelPlan("level_03.json", "Big Middle", 3, 1, new[] { 6 }, 10, "Cobaltia", "Saffria",
             new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
-        new LevelPlan("level_04.json", "Long Row", 3, 1, new[] { 6, 5, 6 }, 15, "Marindor", "Cinderra",
+        new LevelPlan("level_04.json", "Long Row", 3, 1, new[] { 7, 6, 7 }, 15, "Marindor", "Cinderra",
             new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
-        new LevelPlan("level_05.json", "Broad Fields", 3, 1, new[] { 6 }, 20, "Tidemark", "Ambervale",
+        new LevelPlan("level_05.json", "Broad Fields", 3, 1, new[] { 7 }, 20, "Tidemark", "Ambervale",
             new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
-        new LevelPlan("level_06.json", "Small Middle", 3, 1, new[] { 7, 6, 7 }, 25, "Glacia", "Rustavia",
+        new LevelPlan("level_06.json", "Small Middle", 3, 1, new[] { 8, 7, 8 }, 25, "Glacia", "Rustavia",
             new MinMaxInt(2, 3), new MinMaxInt(2, 5), new MinMaxFloat(0.8f, 1f)),
-        new LevelPlan("level_07.json", "Wide Row", 3, 1, new[] { 7 }, 30, "Nimbora", "Solwind",
+        new LevelPlan("level_07.json", "Wide Row", 3, 1, new[] { 8 }, 30, "Nimbora", "Solwind",
             new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.8f, 1f)),
-        new LevelPlan("level_08.json", "Broad Row", 3, 1, new[] { 7 }, 35, "Azurel", "Cinderra",
+        new LevelPlan("level_08.json", "Broad Row", 3, 1, new[] { 8, 9, 8 }, 35, "Azurel", "Cinderra",
             new MinMaxInt(2, 4), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5 }, 40, "Cobaltia", "Emberon",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
