@@ -66,7 +66,7 @@ public sealed class SceneDocumentReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DocumentException(name, null, null, null, $"cannot be read ({e.Message})", e);
+            throw new DocumentException(name, null, null, null, $"cannot be read ({e.Message.TrimEnd('.')})", e);
         }
         return Read(bytes, name);
     }

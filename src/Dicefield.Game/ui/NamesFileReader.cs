@@ -58,7 +58,7 @@ public static class NamesFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DocumentException(document, null, null, null, $"cannot be read ({e.Message})", e);
+            throw new DocumentException(document, null, null, null, $"cannot be read ({e.Message.TrimEnd('.')})", e);
         }
 
         NameList? names;

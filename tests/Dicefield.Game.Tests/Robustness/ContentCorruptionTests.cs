@@ -14,6 +14,7 @@ public sealed class ContentCorruptionTests : IDisposable
 {
     private const string Level = "level_05.json";
     private const string Names = "names.json";
+    private const string Index = "index.json";
 
     private readonly string content = Directory.CreateTempSubdirectory("dicefield-content-").FullName;
     private readonly string shippedContent = Application.ContentPath;
@@ -77,6 +78,9 @@ public sealed class ContentCorruptionTests : IDisposable
         { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },
         { "dangling reference", new(Level, Replace("\"AreasCreated\":\\[\\{\"object\":2,", "\"AreasCreated\":[{\"object\":9999,"), Level, "LevelCreator.AreasCreated[0]", "object id 9999") },
         { "no builder", new(Level, Replace(",\"_LevelCreator\":\\{[^}]*\\}", ""), Level, "LevelDetailScript._LevelCreator", "never end") },
+        { "index: missing", new(Index, _ => null, Index, "is missing") },
+        { "index: lists no level", new(Index, _ => "{\"levels\": []}", Index, "field 'levels'", "lists no level") },
+        { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_13.json"), "level_13.json", "cannot be read") },
         { "names: missing", new(Names, _ => null, RandomName.NamesFile, "cannot be read") },
         { "names: not UTF-8", new(Names, t => t.Replace("\"Aarav\"", "\"Aar\u00e4v\""), RandomName.NamesFile, "not UTF-8") },
         { "names: invalid JSON", new(Names, t => t[..(t.Length / 3)], RandomName.NamesFile, "is not a JSON object of name arrays") },
