@@ -88,7 +88,7 @@ public sealed class KeyboardBot : Component
                 }
                 if (!selection.Showing || selection.Selected != target)
                 {
-                    Tap(input, StepToward(gc, selection, target!));
+                    Tap(input, StepToward(selection, target!));
                     break;
                 }
                 input.HoldKey(Key.Space);
@@ -103,7 +103,7 @@ public sealed class KeyboardBot : Component
     }
 
     // The arrow that brings the selection nearer the target; the first tap only shows the selection.
-    private static Key StepToward(GameController gc, AreaSelection selection, CaptureArea target)
+    private static Key StepToward(AreaSelection selection, CaptureArea target)
     {
         if (!selection.Showing || selection.Selected == null) return Key.Right;
         var from = BoardNavigation.TopCentre(selection.Selected);

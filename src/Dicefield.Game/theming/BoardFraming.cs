@@ -41,6 +41,9 @@ public sealed class BoardFraming : Component
     public float _SideMargin = 0.03f;
     public float _BottomMargin = 0.02f;
 
+    /// <summary>Where the picture sits in spare height: 0 on the bottom margin, 1 under the HUD.</summary>
+    public float _VerticalAnchor = 0.2f;
+
     /// <summary>The screen size of the last framing, pixels; zero before the first.</summary>
     public Vector2 framedFor;
 
@@ -99,7 +102,7 @@ public sealed class BoardFraming : Component
             _BottomMargin * unit,
             size.X - _SideMargin * unit,
             hudBottom);
-        cam.Transform.Position = FitPosition(cam.Transform.Rotation, LevelFieldOfView, size, free, PointsToFrame(), cam.NearClip);
+        cam.Transform.Position = FitPosition(cam.Transform.Rotation, LevelFieldOfView, size, free, PointsToFrame(), cam.NearClip, _VerticalAnchor);
 
         var decor = SceneObject.Scene?.FindFirst<DecorLayout>();
         if (!decor.IsMissing() && decor.placed) decor.PlaceAgain();
@@ -146,9 +149,10 @@ public sealed class BoardFraming : Component
     /// Where a camera with <paramref name="rotation"/> and vertical field of view <paramref name="fov"/> (degrees)
     /// stands so that every point lies inside <paramref name="free"/> (left, bottom, right, top in screen pixels,
     /// y up) of a <paramref name="screen"/>-sized view, as close as they fit: the largest picture of the points.
-    /// The tight direction fills its side of the free box; the other is centred in it.
+    /// The tight direction fills its side of the free box; across, the points are centred, and upwards they sit
+    /// at <paramref name="verticalAnchor"/> of the spare height (0 on the box's bottom, 1 under its top).
     /// </summary>
-    public static Vector3 FitPosition(Quaternion rotation, float fov, Vector2 screen, Vector4 free, IReadOnlyList<Vector3> points, float near = 0.3f)
+    public static Vector3 FitPosition(Quaternion rotation, float fov, Vector2 screen, Vector4 free, IReadOnlyList<Vector3> points, float near = 0.3f, float verticalAnchor = 0.5f)
     {
         if (points.Count == 0) return Vector3.Zero;
         var inverse = Quaternion.Inverse(rotation);
@@ -200,7 +204,9 @@ public sealed class BoardFraming : Component
         }
         var (ax, bx) = Range(far, true);
         var (ay, by) = Range(far, false);
-        var d = new Vector3((ax + bx) * 0.5f, (ay + by) * 0.5f, far);
+        // A larger d.y shows the points lower: spare height goes mostly above them, so the throw points stay
+        // near the bottom edge and the room opens behind the board, where the scenery is.
+        var d = new Vector3((ax + bx) * 0.5f, by - (by - ay) * verticalAnchor, far);
         return Vector3.Transform(d, rotation);
     }
 

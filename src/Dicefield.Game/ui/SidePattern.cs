@@ -61,9 +61,10 @@ public static class SidePattern
     }
 
     /// <summary>
-    /// A copy of a dice atlas of <paramref name="faceSize"/>-pixel faces with the side's pattern on the faces'
-    /// light ground, the pips and rims left alone (light pixels only are shaded, half as deep, so pips stay the
-    /// darkest thing on a face).
+    /// A copy of a dice atlas of <paramref name="faceSize"/>-pixel faces with the side's pattern, three repeats
+    /// a face, on the faces' ground, the pips left alone. The ground is the colour of a face's most common pixel
+    /// (the one-pip face away from its pip), and pixels close to it are shaded, so light pips on a coloured face
+    /// and dark pips on a white one both stay as they are.
     /// </summary>
     public static Texture2D OnDice(Texture2D atlas, int faceSize, bool player)
     {
@@ -72,19 +73,15 @@ public static class SidePattern
             WrapMode = atlas.WrapMode,
             FilterMode = atlas.FilterMode,
         };
-        float depth = (1f - Shade) * 0.5f;
+        var ground = atlas.GetPixel(faceSize / 2, faceSize / 5);
         for (int y = 0; y < atlas.Height; y++)
         {
             for (int x = 0; x < atlas.Width; x++)
             {
                 var c = atlas.GetPixel(x, y);
-                float brightness = (c.R + c.G + c.B) / 3f;
-                if (brightness > 0.85f)
-                {
-                    float l = Light(player, (x % faceSize + 0.5f) / faceSize * 3f, (y % faceSize + 0.5f) / faceSize * 3f);
-                    float k = l < 1f ? 1f - depth : 1f;
-                    c = new Color(c.R * k, c.G * k, c.B * k, c.A);
-                }
+                float distance = MathF.Abs(c.R - ground.R) + MathF.Abs(c.G - ground.G) + MathF.Abs(c.B - ground.B);
+                if (distance < 0.3f && Light(player, (x % faceSize + 0.5f) / faceSize * 3f, (y % faceSize + 0.5f) / faceSize * 3f) < 1f)
+                    c = new Color(c.R * Shade, c.G * Shade, c.B * Shade, c.A);
                 copy.SetPixel(x, y, c);
             }
         }

@@ -44,6 +44,9 @@ public class ColourBlindCueTests
         Assert.Same(SidePattern.Tile(false), gc._AIClaimMat!.MainTexture);
         Assert.Same(SidePattern.Badge(true), g.Ui._UserFlag!.Texture);
         Assert.Same(SidePattern.Badge(false), g.Ui._EnemyFlag!.Texture);
+        // The counts' badges too.
+        Assert.Contains(cue._PlayerImages, i => i.Name.EndsWith("Badge") && i.Texture == SidePattern.Badge(true));
+        Assert.Contains(cue._OpponentImages, i => i.Name.EndsWith("Badge") && i.Texture == SidePattern.Badge(false));
         Assert.Contains(cue._PlayerMaterials, m => m != gc._UserClaimMat && m.MainTexture == SidePattern.Tile(true));
         Assert.Contains(cue._OpponentMaterials, m => m != gc._AIClaimMat && m.MainTexture == SidePattern.Tile(false));
         var playerDice = gc._DiceMesh!.SharedMaterial!;
@@ -109,32 +112,41 @@ public class ColourBlindCueTests
         }
     }
 
-    [Fact]
-    public void OnTheDice_ThePatternShadesTheFacesGround_AndLeavesThePipsDarkest()
+    public static TheoryData<Color, Color> DiceLooks() => new()
     {
-        var atlas = DiceModel.CreateTexture();
-        var striped = SidePattern.OnDice(atlas, DiceModel.FaceSize, true);
-        int changed = 0;
-        float darkestGround = 1f, lightestPip = 0f;
+        // White faces with dark pips, and a side's colour with white pips.
+        { new Color(0.97f, 0.97f, 0.95f), new Color(0.12f, 0.13f, 0.18f) },
+        { SideColours.Player, Color.White },
+    };
+
+    // Colours survive the texture's bytes only to within a step.
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) < 0.02f;
+
+    [Theory]
+    [MemberData(nameof(DiceLooks))]
+    public void OnTheDice_ThePatternShadesTheFacesGround_AndLeavesThePips(Color face, Color pip)
+    {
+        var atlas = DiceModel.CreateTexture(face, face, pip);
+        var patterned = SidePattern.OnDice(atlas, DiceModel.FaceSize, true);
+        int shaded = 0, ground = 0, pips = 0;
         for (int y = 0; y < atlas.Height; y++)
         {
             for (int x = 0; x < atlas.Width; x++)
             {
                 var before = atlas.GetPixel(x, y);
-                var after = striped.GetPixel(x, y);
-                if (before.R < 0.3f)
+                var after = patterned.GetPixel(x, y);
+                if (Near(before, pip))
                 {
+                    pips++;
                     Assert.Equal(before, after);
-                    lightestPip = MathF.Max(lightestPip, after.R);
                 }
-                else if (before != after)
-                {
-                    changed++;
-                    darkestGround = MathF.Min(darkestGround, after.R);
-                }
+                if (!Near(before, face)) continue;
+                ground++;
+                if (after != before) shaded++;
             }
         }
-        Assert.True(changed > atlas.Width * atlas.Height / 5);
-        Assert.True(darkestGround > lightestPip + 0.4f);
+        Assert.True(pips > 0);
+        // The stripes take a good share of the ground, not all of it.
+        Assert.InRange(shaded, ground / 5, ground * 3 / 5);
     }
 }

@@ -83,10 +83,10 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         // The two sides, blue on the left and orange on the right: a colour chip with a light ring, the side's name
         // in white beside it, and its count in white on a badge of the side's colour; the wait timers below.
         ui._UserFlag = Chip(band, "PlayerFlag", TopLeft, new Vector2(58f, -222f), SideColours.Player);
-        ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(185f, -222f), 34f, TextColour, "BLUE", 190f);
+        ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(188f, -222f), 30f, TextColour, "BLUE", 190f);
         ui._UserScoreText = ScoreBadge(band, "PlayerScore", TopLeft, new Vector2(350f, -222f), SideColours.Player);
         ui._EnemyFlag = Chip(band, "OpponentFlag", TopRight, new Vector2(-58f, -222f), SideColours.Opponent);
-        ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-185f, -222f), 34f, TextColour, "ORANGE", 190f);
+        ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-188f, -222f), 30f, TextColour, "ORANGE", 190f);
         ui._EnemyScoreText = ScoreBadge(band, "OpponentScore", TopRight, new Vector2(-350f, -222f), SideColours.Opponent);
         foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
