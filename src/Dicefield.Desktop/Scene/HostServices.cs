@@ -4,7 +4,7 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The engine's services as the desktop provides them, installed at start-up before any scene loads: the
-/// settings store in the data folder, the analytics log beside it, haptics shown as the picture's nudge, the
+/// settings store in the data folder, the analytics log beside it, haptics (gamepad rumble or the picture's nudge), the
 /// browser opener for http(s) addresses, and the content folder copied next to the executable.
 /// </summary>
 public sealed class HostServices
@@ -26,7 +26,7 @@ public sealed class HostServices
 
     /// <summary>
     /// Installs the services. <paramref name="dataDirectory"/> is the <c>--data-dir</c> value (null for the
-    /// user's data folder); <paramref name="haptics"/> plays a pulse of a kind (the nudge); <paramref name="openUrl"/>
+    /// user's data folder); <paramref name="haptics"/> plays a pulse of a kind (rumble or the nudge); <paramref name="openUrl"/>
     /// opens an address (the desktop's opener, never a shell).
     /// </summary>
     public static HostServices Install(string? dataDirectory, Action<HapticTypes>? haptics, Action<Uri>? openUrl,

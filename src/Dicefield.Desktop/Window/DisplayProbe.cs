@@ -15,33 +15,53 @@ public static unsafe class DisplayProbe
     public const string OpenGlHint =
         "install Mesa's OpenGL (on Debian or Ubuntu: libgl1 libglx-mesa0 libgl1-mesa-dri), or run it under xvfb-run -a, whose server has GLX";
 
+    // The probe's connection while the window opens: see Hold.
+    private static IntPtr heldLibrary;
+    private static IntPtr heldConnection;
+
     /// <summary>Null when a window can be opened (or this is not Linux), else why not, in one sentence.</summary>
     public static string? Problem()
     {
+        var problem = Hold();
+        Release();
+        return problem;
+    }
+
+    /// <summary>
+    /// As <see cref="Problem"/>, but on success the probe's connection stays open until <see cref="Release"/>.
+    /// An X server with no client left resets itself, and a connection that arrives during the reset fails:
+    /// Raylib's window would then open on no display and crash. Holding the probe's connection until the window
+    /// has its own keeps the server from resetting in between.
+    /// </summary>
+    public static string? Hold()
+    {
+        Release();
         if (!OperatingSystem.IsLinux()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "No display to open the window on (DISPLAY is not set); without a screen, run it under xvfb-run -a.";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "The X11 library (libX11.so.6) is not installed.";
-        try
+        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+        IntPtr connection = open(null);
+        heldLibrary = x11;
+        heldConnection = connection;
+        string? problem = connection == IntPtr.Zero ? $"Cannot open the display '{display}'." : OpenGlProblem(connection, display, query);
+        if (problem != null) Release();
+        return problem;
+    }
+
+    /// <summary>Closes the connection <see cref="Hold"/> kept open, if any.</summary>
+    public static void Release()
+    {
+        if (heldLibrary == IntPtr.Zero) return;
+        if (heldConnection != IntPtr.Zero)
         {
-            var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
-            IntPtr connection = open(null);
-            if (connection == IntPtr.Zero) return $"Cannot open the display '{display}'.";
-            try
-            {
-                return OpenGlProblem(connection, display, query);
-            }
-            finally
-            {
-                close(connection);
-            }
+            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(heldLibrary, "XCloseDisplay");
+            close(heldConnection);
         }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        NativeLibrary.Free(heldLibrary);
+        heldLibrary = IntPtr.Zero;
+        heldConnection = IntPtr.Zero;
     }
 
     private static string? OpenGlProblem(IntPtr connection, string display,

@@ -28,13 +28,21 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Opens the window. <paramref name="vsync"/> false for benchmarks.</summary>
     public static RaylibWindow Open(string title, Vector2? size = null, bool vsync = true)
     {
-        if (DisplayProbe.Problem() is string problem) throw new InvalidOperationException(problem);
+        if (DisplayProbe.Hold() is string problem) throw new InvalidOperationException(problem);
         var s = size ?? DefaultSize;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow((int)s.X, (int)s.Y, title);
+        try
+        {
+            Raylib.InitWindow((int)s.X, (int)s.Y, title);
+        }
+        finally
+        {
+            // The window's own connection now keeps the X server from resetting.
+            DisplayProbe.Release();
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
         Raylib.SetWindowMinSize((int)CommandLineParser.MinimumWindowSize.X, (int)CommandLineParser.MinimumWindowSize.Y);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -104,8 +104,15 @@ public class AIController : Component
         if (!_DiceMesh.IsMissing()) _DiceHalfExtents = _DiceMesh.Bounds.Size * 0.5f;
 
         int level = LevelManager.Instance.IsMissing() ? 1 : LevelManager.Instance._ExternalLevel;
-        pace = PaceFor(level, GameDifficulty.Stored);
+        RefreshPace();
         if (level != 1 || UIManager.TutorialComplete != 0) StartCycle();
+    }
+
+    /// <summary>Takes the pace of the level in play and the stored difficulty; a cycle under way keeps the pause it drew.</summary>
+    public void RefreshPace()
+    {
+        int level = LevelManager.Instance.IsMissing() ? 1 : LevelManager.Instance._ExternalLevel;
+        pace = PaceFor(level, GameDifficulty.Stored);
     }
 
     /// <summary>The pace at level number <paramref name="level"/> and the player's <paramref name="difficulty"/>.</summary>

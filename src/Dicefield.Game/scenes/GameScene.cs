@@ -121,6 +121,7 @@ public sealed class GameScene : SceneDefinition
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
+        if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;

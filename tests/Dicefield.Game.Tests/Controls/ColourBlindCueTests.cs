@@ -44,6 +44,9 @@ public class ColourBlindCueTests
         Assert.Same(SidePattern.Tile(false), gc._AIClaimMat!.MainTexture);
         Assert.Same(SidePattern.Badge(true), g.Ui._UserFlag!.Texture);
         Assert.Same(SidePattern.Badge(false), g.Ui._EnemyFlag!.Texture);
+        // The counts' badges too.
+        Assert.Contains(cue._PlayerImages, i => i.Name.EndsWith("Badge") && i.Texture == SidePattern.Badge(true));
+        Assert.Contains(cue._OpponentImages, i => i.Name.EndsWith("Badge") && i.Texture == SidePattern.Badge(false));
         Assert.Contains(cue._PlayerMaterials, m => m != gc._UserClaimMat && m.MainTexture == SidePattern.Tile(true));
         Assert.Contains(cue._OpponentMaterials, m => m != gc._AIClaimMat && m.MainTexture == SidePattern.Tile(false));
         var playerDice = gc._DiceMesh!.SharedMaterial!;

@@ -47,3 +47,31 @@ public class GameDifficultyTests
         Assert.False(GameDifficulty.TryParse("extreme", out _));
     }
 }
+
+public class DifficultyButtonTests
+{
+    [Fact]
+    public void TheSettingsButton_StepsThroughTheChoices_StoresThem_AndRepacesTheOpponentAtOnce()
+    {
+        using var g = new Dicefield.Game.Tests.Match.GameFixture(level: 6, opponent: true);
+        var choice = g.Ui.GetComponent<DifficultyChoice>()!;
+        g.Ui.GetComponent<PauseMenu>()!.OpenSettings();
+        var button = g.Ui.GetComponent<PauseMenu>()!._SettingsPanel!.GetComponentsInChildren<Button>(true).Single(b => b.Name == "Difficulty");
+        var label = button.GetComponentInChildren<TextLabel>(true)!;
+        Assert.Same(label, choice._Label);
+        Assert.Same(g.Opponent, choice._Opponent);
+        Assert.Equal("DIFFICULTY: NORMAL", label.Text);
+        float normal = g.Opponent.pace;
+
+        button.Click();
+        Assert.Equal(Difficulty.Hard, GameDifficulty.Stored);
+        Assert.Equal("DIFFICULTY: HARD", label.Text);
+        Assert.Equal(normal * 1.25f, g.Opponent.pace, 4);
+
+        button.Click();
+        Assert.Equal("DIFFICULTY: RELAXED", label.Text);
+        Assert.Equal(normal * 0.8f, g.Opponent.pace, 4);
+        g.Host.StepFrames(3, Dicefield.Game.Tests.Match.GameFixture.Frame);
+        Assert.Equal("DIFFICULTY: RELAXED", label.Text);
+    }
+}

@@ -6,7 +6,7 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The game scene's menus: the pause panel, the settings panel (music, sound and vibration switches with their
-/// "OFF" indicators, reset progress behind a confirmation, privacy policy, social page, rate) and the
+/// "OFF" indicators, the difficulty, reset progress behind a confirmation, privacy policy, social page, rate) and the
 /// confirmation, each behind a dimmer.
 /// </summary>
 public static class GameMenus
@@ -29,9 +29,12 @@ public static class GameMenus
         Label(pause, "Title", Centre, new Vector2(0f, 290f + top), 96f, TextColour, "PAUSED", 700f);
         menu._PausePanel = WithDimmer(pause);
 
-        var settings = Panel(canvasObj, "SettingsPanel", new Vector2(940f, 1360f), y: -40f);
+        var settings = Panel(canvasObj, "SettingsPanel", new Vector2(940f, 1520f), y: -40f);
+        // The difficulty heads the list: one button that steps through RELAXED, NORMAL and HARD.
+        var difficulty = canvasObj.AddComponent<DifficultyChoice>();
         var buttons = new List<(string Name, string Text, Action Click, Color Colour)>
         {
+            ("Difficulty", "DIFFICULTY: NORMAL", difficulty.Cycle, SwitchColour),
             ("Reset", "RESET PROGRESS", () => { gui.AnimateConfirmPanel(); menu.OpenConfirm(); }, QuietButtonColour),
             ("Privacy", "PRIVACY POLICY", gui.OpenPrivacyPolicy, QuietButtonColour),
             ("Social", "FOLLOW US", gui.OpenInstagramPage, QuietButtonColour),
@@ -39,19 +42,20 @@ public static class GameMenus
         // Rating opens a store page only on the phones (and when authoring on Windows); elsewhere there is no button.
         if (GUIManager.CanRate) buttons.Add(("Rate", "RATE US", gui.RateUs, QuietButtonColour));
         buttons.Add(("Back", "BACK", menu.CloseSettings, ButtonColour));
-        float y = 60f;
+        float y = 140f;
         foreach (var (name, text, click, colour) in buttons)
         {
-            Button(settings, name, new Vector2(0f, y), text, click, sound, colour, width: 640f, height: 130f, fontSize: 52f);
+            var button = Button(settings, name, new Vector2(0f, y), text, click, sound, colour, width: 640f, height: 130f, fontSize: 52f);
+            if (name == "Difficulty") difficulty._Label = button.GetComponentInChildren<TextLabel>(true);
             y -= 158f;
         }
-        Label(settings, "Title", Centre, new Vector2(0f, 560f), 90f, TextColour, "SETTINGS", 800f);
+        Label(settings, "Title", Centre, new Vector2(0f, 640f), 90f, TextColour, "SETTINGS", 800f);
         // Four switches in a row: music, sound, vibration and the colour-blind cue (a shape for each side).
         var cue = canvasObj.AddComponent<ColourBlindCue>();
-        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(-330f, 300f), "MUSIC", MusicIcon, sound.SwitchMusicVolume, sound);
-        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(-110f, 300f), "SOUND", SoundIcon, sound.SwitchSFXVolume, sound);
-        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(110f, 300f), "BUZZ", BuzzIcon, sound.SwitchVibration, sound);
-        cue._OffObj = Switch(settings, "ColourCue", new Vector2(330f, 300f), "SHAPES", ShapesIcon, cue.SwitchColourCue, sound);
+        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(-330f, 380f), "MUSIC", MusicIcon, sound.SwitchMusicVolume, sound);
+        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(-110f, 380f), "SOUND", SoundIcon, sound.SwitchSFXVolume, sound);
+        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(110f, 380f), "BUZZ", BuzzIcon, sound.SwitchVibration, sound);
+        cue._OffObj = Switch(settings, "ColourCue", new Vector2(330f, 380f), "SHAPES", ShapesIcon, cue.SwitchColourCue, sound);
         menu._SettingsPanel = WithDimmer(settings);
 
         var confirm = Panel(canvasObj, "ConfirmPanel", new Vector2(820f, 620f), y: 0f);

@@ -5,7 +5,7 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// What the colour-blind cue puts each side's shape on: the claimed pixels' materials, the flag cloths (found
-/// as the flag's parts in the side's colour), the HUD's side chips and the two dice.
+/// as the flag's parts in the side's colour), the HUD's side chips and count badges, and the two dice.
 /// </summary>
 public static class SideCues
 {
@@ -31,9 +31,19 @@ public static class SideCues
         {
             if (!ui._UserFlag.IsMissing()) cue._PlayerImages.Add(ui._UserFlag);
             if (!ui._EnemyFlag.IsMissing()) cue._OpponentImages.Add(ui._EnemyFlag);
+            cue._PlayerImages.AddRange(BadgesBehind(ui._UserScoreText));
+            cue._OpponentImages.AddRange(BadgesBehind(ui._EnemyScoreText));
         }
         cue._PlayerDice = gc._DiceMesh;
         cue._OpponentDice = ai._DiceMesh;
+    }
+
+    // The badge a side's count stands on: the images beside the count's label whose names end in "Badge".
+    private static IEnumerable<Image> BadgesBehind(TextLabel? count)
+    {
+        var holder = count.IsMissing() ? null : count.Transform.Parent;
+        if (holder == null) return Enumerable.Empty<Image>();
+        return holder.GetComponentsInChildren<Image>(true).Where(i => i.SceneObject.Name.EndsWith("Badge", StringComparison.Ordinal));
     }
 
     // The flag's parts drawn in the side's colour (the cloth, not the pole).
