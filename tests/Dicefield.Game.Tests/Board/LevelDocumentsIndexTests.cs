@@ -97,8 +97,16 @@ public sealed class LevelDocumentsIndexTests : IDisposable
     {
         using var host = new HeadlessHost(3);
         Log.MinimumLevel = LogLevel.Warning;
-        Settings.SetInt(DataStrings._Level, 1);
-        host.Load(scene);
-        return host.Scene.FindFirst<CameraFOVForLevel>()!._CameraFOV.ToList();
+        try
+        {
+            Settings.SetInt(DataStrings._Level, 1);
+            host.Load(scene);
+            return host.Scene.FindFirst<CameraFOVForLevel>()!._CameraFOV.ToList();
+        }
+        finally
+        {
+            // Later tests read info lines.
+            Log.MinimumLevel = LogLevel.Info;
+        }
     }
 }
