@@ -6,6 +6,8 @@ namespace Dicefield.Benchmarks;
 /// <summary>
 /// Instantiating a 10,000-object template (a root with 10,000 children, each with a transform and one component
 /// holding a few scene-data fields and a reference into the copy) against building the same graph by hand.
+/// After every iteration the copies are destroyed and a frame is stepped, as a game would, so neither side
+/// measures a scene still holding the earlier rounds' objects.
 /// </summary>
 [MemoryDiagnoser]
 public class InstantiateBenchmarks
@@ -46,6 +48,8 @@ public class InstantiateBenchmarks
     public void ClearScene()
     {
         foreach (var root in host.Scene.Roots.ToArray()) Component.DestroyImmediate(root);
+        // The end of a frame drops the destroyed from the scene's lists and runs the start queue empty.
+        host.Step();
     }
 
     [Benchmark(Baseline = true)]

@@ -50,8 +50,11 @@ public sealed class RaylibInput
 
         tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
-        foreach (var (key, raylibKey) in KeyMap.All)
+        // By index: an interface's enumerator would be a garbage object every frame.
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var (key, raylibKey) = keys[i];
             bool held = Raylib.IsKeyDown(raylibKey);
             bool tap = tapped.Contains(raylibKey);
             var (down, up) = ButtonEdges.Of(next.KeysHeld.Contains(key), held,

@@ -9,6 +9,8 @@ public sealed class FrameStatistics
 
     public int Count => seconds.Count;
 
+    public void Clear() => seconds.Clear();
+
     /// <summary>Adds one frame's measured time in real seconds; non-finite or negative readings are dropped.</summary>
     public void Add(double frameSeconds)
     {

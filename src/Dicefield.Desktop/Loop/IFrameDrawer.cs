@@ -7,4 +7,7 @@ public interface IFrameDrawer
 {
     /// <param name="screenSize">Drawable size in window pixels.</param>
     void Draw(Vector2 screenSize);
+
+    /// <summary>Triangles of meshes drawn by the last <see cref="Draw"/>; 0 for a drawer that does not count them.</summary>
+    int LastTriangles => 0;
 }

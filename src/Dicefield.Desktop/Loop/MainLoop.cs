@@ -34,6 +34,16 @@ public sealed class MainLoop
     private bool stopped;
     private string? pendingShot;
 
+    // The scene in play: the frame it started on (its first frame) and what the frame just run cost.
+    private bool inFrame;
+    private int scenesLoaded;
+    private long sceneStart;
+    private long secondSceneStart = -1;
+    private bool lastFrameCounted;
+    private long lastFrameAllocated;
+    private int lastFrameTriangles;
+    private readonly long startTimestamp = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
     {
         this.runtime = runtime;
@@ -43,11 +53,31 @@ public sealed class MainLoop
         // One faulty component must not take the window down: hook exceptions are logged and the frame goes on.
         runtime.RethrowHookExceptions = false;
         runtime.Render = Render;
+        runtime.SceneLoaded += _ => SceneLoaded();
     }
 
     public RunLimits Limits { get; }
     public FrameTimer Timer { get; } = new();
     public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Frame times of the scene in play, from its third frame on (its first two upload what it shows).</summary>
+    public FrameStatistics SceneStatistics { get; } = new();
+
+    /// <summary>Allocations and triangles of the same frames as <see cref="SceneStatistics"/>.</summary>
+    public FrameCounts SceneCounts { get; } = new();
+
+    /// <summary>
+    /// The first scene switch (the loading screen to the board): the longest frame from the first scene's second
+    /// frame (the first is start-up) to the second scene's first frame, in milliseconds; 0 before the switch.
+    /// </summary>
+    public double LongestSwitchFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames measured for <see cref="LongestSwitchFrameMilliseconds"/>.</summary>
+    public int SwitchFrames { get; private set; }
+
+    /// <summary>Seconds from the process's start to the second scene's first frame on screen; null before it.</summary>
+    public double? StartToSecondSceneSeconds { get; private set; }
+
     public QuitHooks QuitHooks { get; } = new();
 
     /// <summary>What focus loss and return do; the default freezes game time.</summary>
@@ -126,6 +156,7 @@ public sealed class MainLoop
     public bool RunFrame()
     {
         if (stopped || ShouldStop()) return false;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         bool focused = window.IsFocused;
         if (focused != wasFocused)
@@ -153,12 +184,23 @@ public sealed class MainLoop
         ApplyFrameRate();
         foreach (var tick in EachFrame) tick();
 
+        // The reading is the last frame's time (frame FramesRun − 1). The first two span start-up (window,
+        // shaders, the first upload), not a frame.
         double measured = window.LastFrameSeconds;
-        // The first two readings span start-up (window, shaders, the first upload), not a frame.
-        if (FramesRun >= 2) Statistics.Add(measured);
+        if (FramesRun >= 2)
+        {
+            Statistics.Add(measured);
+            if (lastFrameCounted)
+            {
+                SceneStatistics.Add(measured);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles);
+            }
+            if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
+        }
         else Timer.MarkDiscontinuity();
         float dt = Timer.Next(measured);
 
+        inFrame = true;
         try
         {
             runtime.Frame(dt * Speed);
@@ -168,9 +210,36 @@ public sealed class MainLoop
             Fault = e;
             return false;
         }
+        finally
+        {
+            inFrame = false;
+        }
+        if (FramesRun == secondSceneStart)
+            StartToSecondSceneSeconds = (Environment.TickCount64 - startTimestamp) / 1000.0;
+        lastFrameCounted = FramesRun >= sceneStart + 2;
+        lastFrameTriangles = Drawer?.LastTriangles ?? 0;
+        lastFrameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FramesRun++;
         SecondsRun += dt;
         return !ShouldStop();
+    }
+
+    private void MeasureSwitchFrame(double measured)
+    {
+        if (!double.IsFinite(measured) || measured < 0) return;
+        SwitchFrames++;
+        LongestSwitchFrameMilliseconds = Math.Max(LongestSwitchFrameMilliseconds, measured * 1000);
+    }
+
+    /// <summary>A scene was composed: its frames are counted afresh, from the next frame on (this one when loaded between frames).</summary>
+    private void SceneLoaded()
+    {
+        scenesLoaded++;
+        sceneStart = inFrame ? FramesRun + 1 : FramesRun;
+        if (scenesLoaded == 2) secondSceneStart = sceneStart;
+        lastFrameCounted = false;
+        SceneStatistics.Clear();
+        SceneCounts.Clear();
     }
 
     /// <summary>Writes the screenshot and runs the quit hooks; once. Returns the process exit code.</summary>
@@ -196,6 +265,12 @@ public sealed class MainLoop
         {
             Log.Info(Statistics.Summary((int)FramesRun));
             if (Timer.StallCount > 0) Log.Info($"Stalled frames (over {FrameTimer.StallLimit * 1000:F0} ms): {Timer.StallCount}");
+            if (SceneCounts.Count > 0)
+                Log.Info($"Scene in play: {SceneStatistics.Summary(SceneStatistics.Count)}; {SceneCounts.Summary()}");
+            if (StartToSecondSceneSeconds is double toBoard)
+                Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "Scene switch: the second scene's first frame {0:F2} s after start; longest frame on the way {1:F1} ms (over {2} frames)",
+                    toBoard, LongestSwitchFrameMilliseconds, SwitchFrames));
         }
         return exitCode;
     }

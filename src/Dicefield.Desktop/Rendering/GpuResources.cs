@@ -70,13 +70,13 @@ public sealed class GpuResources : IDisposable
     /// The upload of one triangle subset of <paramref name="mesh"/> (<paramref name="index"/> of at most
     /// <paramref name="count"/>), made from <paramref name="triangles"/> on first use and again after the mesh changes.
     /// </summary>
-    public RlMesh SubsetFor(EngineMesh mesh, int index, int count, Func<int[]> triangles)
+    public RlMesh SubsetFor<TState>(EngineMesh mesh, int index, int count, TState state, Func<TState, int, int[]> triangles)
     {
         MeshFor(mesh);
         var entry = meshes[mesh];
         entry.Subsets ??= new RlMesh?[count];
         if (entry.Subsets[index] is RlMesh uploaded) return uploaded;
-        var m = Upload(MeshArrays.From(mesh, triangles()));
+        var m = Upload(MeshArrays.From(mesh, triangles(state, index)));
         entry.Subsets[index] = m;
         Uploads++;
         return m;

@@ -51,12 +51,16 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Mesh instances drawn by the last frame.</summary>
     public int LastInstances => batches.InstanceCount;
 
+    /// <summary>Triangles of the meshes drawn by the last frame (instances times their triangles).</summary>
+    public int LastTriangles { get; private set; }
+
     public void Draw(Vector2 screenSize)
     {
         var scene = runtime.ActiveScene;
         var camera = MainCamera(scene);
         Raylib.ClearBackground(WorldOverlays.ToRaylib(camera?.BackgroundColor ?? EmptyBackground));
         LastMeshDrawCalls = 0;
+        LastTriangles = 0;
         if (camera != null) DrawWorld(scene, camera);
         ui.Draw(scene, screenSize);
         gpu.EndFrame();
@@ -85,17 +89,25 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         try
         {
             batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye);
-            foreach (var batch in batches.Opaque)
+            // By index: the lists are read-only views, whose enumerators would be a garbage object a frame each.
+            var opaque = batches.Opaque;
+            for (int i = 0; i < opaque.Count; i++)
             {
+                var batch = opaque[i];
                 if (FacesOf(batch.Key.Mesh) is { } faces) DrawBoxSides(batch, faces, eye);
                 else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
             }
-            if (batches.Transparent.Count > 0)
+            var transparent = batches.Transparent;
+            if (transparent.Count > 0)
             {
                 // Blended surfaces test depth but do not write it, so what lies behind them still shows; they keep
                 // all their faces and their far-to-near order.
                 Rlgl.DisableDepthMask();
-                foreach (var batch in batches.Transparent) DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
+                for (int i = 0; i < transparent.Count; i++)
+                {
+                    var batch = transparent[i];
+                    DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
+                }
                 Rlgl.EnableDepthMask();
             }
             overlays.Draw(graphics, camera);
@@ -171,8 +183,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         for (int v = 0; v < sides.Length; v++)
         {
             if (sideCounts[v] == 0 || faces.TrianglesOf(v).Length == 0) continue;
-            int variant = v;
-            DrawBatch(batch.Key, gpu.SubsetFor(mesh, variant, BoxFaces.VariantCount, () => faces.TrianglesOf(variant)), sides[v], sideCounts[v]);
+            DrawBatch(batch.Key, gpu.SubsetFor(mesh, v, BoxFaces.VariantCount, faces, static (f, variant) => f.TrianglesOf(variant)), sides[v], sideCounts[v]);
         }
         if (slantedCount > 0) DrawBatch(batch.Key, gpu.MeshFor(mesh), slanted, slantedCount);
     }
@@ -191,6 +202,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         if (textured) albedo->Texture = gpu.TextureFor(key.Texture!);
         shaders.SetBatch(instanced, textured, new Vector4(key.TextureScale, key.TextureOffset.X, key.TextureOffset.Y), key.Unlit);
+        LastTriangles += mesh.TriangleCount * count;
         if (instanced)
         {
             albedo->Color = Raylib_cs.Color.White;

@@ -13,6 +13,11 @@ public sealed class UiPainter
 {
     private readonly UiFont font;
 
+    // The UTF-8 bytes Raylib needs, kept per text: handing it a string would encode it again on every call, every
+    // frame. Texts that change leave entries behind; the cache starts afresh when it grows large.
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    private const int Utf8CacheLimit = 1024;
+
     public UiPainter(UiFont font) => this.font = font;
 
     /// <summary>Height of the screen in window pixels.</summary>
@@ -46,17 +51,32 @@ public sealed class UiPainter
         Raylib.DrawLineEx(ScreenSpace.Flip(from, ScreenHeight), ScreenSpace.Flip(to, ScreenHeight), thickness, colour);
 
     /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(font.Font, text, size, size * Spacing);
+    public unsafe Vector2 Measure(string text, float size)
+    {
+        fixed (byte* bytes = Utf8Of(text)) return Raylib.MeasureTextEx(font.Font, (sbyte*)bytes, size, size * Spacing);
+    }
 
     /// <summary>
     /// Draws <paramref name="text"/> at <paramref name="size"/> pixels so that the point <paramref name="pivot"/>
     /// of its box (0,0 bottom-left … 1,1 top-right) lies at <paramref name="anchor"/>.
     /// </summary>
-    public void Text(string text, Vector2 anchor, float size, RlColor colour, Vector2 pivot)
+    public unsafe void Text(string text, Vector2 anchor, float size, RlColor colour, Vector2 pivot)
     {
         var box = Measure(text, size);
         var topLeftUp = new Vector2(anchor.X - pivot.X * box.X, anchor.Y + (1f - pivot.Y) * box.Y);
-        Raylib.DrawTextEx(font.Font, text, ScreenSpace.Flip(topLeftUp, ScreenHeight), size, size * Spacing, colour);
+        fixed (byte* bytes = Utf8Of(text))
+            Raylib.DrawTextEx(font.Font, (sbyte*)bytes, ScreenSpace.Flip(topLeftUp, ScreenHeight), size, size * Spacing, colour);
+    }
+
+    /// <summary>The text as zero-terminated UTF-8, encoded once.</summary>
+    private byte[] Utf8Of(string text)
+    {
+        if (utf8.TryGetValue(text, out var bytes)) return bytes;
+        if (utf8.Count >= Utf8CacheLimit) utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        utf8[text] = bytes;
+        return bytes;
     }
 
     /// <summary>Text centred on <paramref name="centre"/>.</summary>

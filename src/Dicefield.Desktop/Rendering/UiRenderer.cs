@@ -21,8 +21,18 @@ public sealed class UiRenderer
     private readonly GpuResources gpu;
     private readonly List<Graphic> graphics = new();
     private readonly List<Vector2> fan = new();
-    private readonly List<string> lines = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LabelLines> laidOut = new();
     private float screenHeight;
+
+    /// <summary>A label's text broken into lines, kept until its text, wrapping, width or size changes.</summary>
+    private sealed class LabelLines
+    {
+        public string? Text;
+        public bool Wrap;
+        public float Width = float.NaN, Size = float.NaN;
+        public readonly List<string> Lines = new();
+        public readonly List<float> Widths = new();
+    }
     private Rect? clip;
 
     public UiRenderer(UiPainter painter, GpuResources gpu)
@@ -130,26 +140,42 @@ public sealed class UiRenderer
         float size = label.FontSize * scale;
         if (size < 1f) return;
         var box = label.RectTransform.ScreenRect;
-        TextLayout.Wrap(label.Text, label.WrapText, box.Width, s => painter.Measure(s, size).X, lines);
+        var lines = LinesOf(label, box.Width, size);
 
         var colour = WorldOverlays.ToRaylib(label.DrawColor);
         if (OutlineOf(label) is { } outline)
         {
             var outlineColour = OutlineColour(outline, label);
             var step = outline.EffectDistance * ScaleFactorOf(label);
-            foreach (var d in OutlineDirections) DrawLines(box, size, label, outlineColour, step * d);
+            foreach (var d in OutlineDirections) DrawLines(box, size, label, lines, outlineColour, step * d);
         }
-        DrawLines(box, size, label, colour, Vector2.Zero);
+        DrawLines(box, size, label, lines, colour, Vector2.Zero);
     }
 
-    private void DrawLines(Rect box, float size, TextLabel label, RlColor colour, Vector2 shift)
+    /// <summary>The label's lines and their widths, laid out again only when what they depend on changed.</summary>
+    private LabelLines LinesOf(TextLabel label, float width, float size)
+    {
+        var cached = laidOut.GetValue(label, static _ => new LabelLines());
+        if (ReferenceEquals(cached.Text, label.Text) && cached.Wrap == label.WrapText && cached.Width == width && cached.Size == size)
+            return cached;
+        cached.Text = label.Text;
+        cached.Wrap = label.WrapText;
+        cached.Width = width;
+        cached.Size = size;
+        TextLayout.Wrap(label.Text, label.WrapText, width, s => painter.Measure(s, size).X, cached.Lines);
+        cached.Widths.Clear();
+        foreach (var line in cached.Lines) cached.Widths.Add(line.Length == 0 ? 0f : painter.Measure(line, size).X);
+        return cached;
+    }
+
+    private void DrawLines(Rect box, float size, TextLabel label, LabelLines laid, RlColor colour, Vector2 shift)
     {
         if (colour.A == 0) return;
+        var lines = laid.Lines;
         for (int i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0) continue;
-            float width = painter.Measure(lines[i], size).X;
-            var origin = TextLayout.LineOrigin(box, width, size, i, lines.Count, label.Alignment, label.VerticalAlignment);
+            var origin = TextLayout.LineOrigin(box, laid.Widths[i], size, i, lines.Count, label.Alignment, label.VerticalAlignment);
             painter.Text(lines[i], origin + shift, size, colour, Vector2.Zero);
         }
     }

@@ -22,12 +22,25 @@ public abstract class Component
     internal bool queuedForStart;
     internal HookMask hooks;
 
-    // started, enabled, alive and active in hierarchy, kept up to date on every change so the per-frame
-    // passes test one field of the component instead of walking to its object.
+    // started, enabled, alive and active in hierarchy, kept up to date on every change; the scene's call lists
+    // hold a copy beside each entry, so a per-frame pass reads a dense array and touches only the components it calls.
     internal bool callable;
 
+    // 1 + this component's index in the scene's call list of each hook; 0 while not listed.
+    internal int frameSlot, physicsSlot, afterFrameSlot;
+
     internal void RefreshCallable() =>
-        callable = started && enabled && !destroyed && sceneObject != null && sceneObject.activeInHierarchy;
+        SetCallable(started && enabled && !destroyed && sceneObject != null && sceneObject.activeInHierarchy);
+
+    internal void SetCallable(bool value)
+    {
+        if (callable == value) return;
+        callable = value;
+        sceneObject?.scene?.CallableChanged(this);
+    }
+
+    /// <summary>The object this component is attached to; null before it is attached.</summary>
+    internal SceneObject? Owner => sceneObject;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     public Transform Transform => SceneObject.Transform;

@@ -47,7 +47,7 @@ internal static class Destruction
         finally
         {
             c.destroyed = true;
-            c.callable = false;
+            c.SetCallable(false);
         }
     }
 

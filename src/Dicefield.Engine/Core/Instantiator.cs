@@ -37,20 +37,34 @@ internal static class Instantiator
     {
         if (template.IsMissing()) throw new ArgumentException("Cannot instantiate a missing object.", nameof(template));
         var targetScene = parent != null ? parent.SceneObject.Scene : Runtime.Current?.CreationScene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // The map holds each copied object against its source (a component's copy is found through its object);
+        // it and the list of component pairs are sized for the whole copy up front, so a large template does not
+        // grow them a dozen times.
+        var (objects, components) = CountTree(template);
+        var map = new Dictionary<object, object>(objects, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>(components);
 
-        var copy = CopyTree(template, targetScene, map);
-        var pairs = new List<(Component, Component)>();
-        foreach (var (from, to) in map)
-            if (from is Component src) pairs.Add((src, (Component)to));
-        foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
-        foreach (var (_, dst) in pairs) dst.OnCopied();
+        bool parentActive = parent == null || parent.SceneObject.activeInHierarchy;
+        var copy = CopyTree(template, targetScene, map, pairs, parentActive);
+        // A template is mostly many objects of few kinds: the copier of the last kind is kept at hand.
+        Type? lastType = null;
+        Action<Component, Component, Dictionary<object, object>>? copier = null;
+        foreach (var (src, dst) in pairs)
+        {
+            var type = src.GetType();
+            if (type != lastType)
+            {
+                lastType = type;
+                copier = InfoOf(type).Copy;
+            }
+            copier!(src, dst, map);
+            dst.OnCopied();
+        }
 
         if (parent != null) parent.AttachChildRaw(copy.Transform);
         if (position.HasValue) copy.Transform.Position = position.Value;
         if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
 
-        copy.RefreshActiveInHierarchy(fireHooks: false);
         if (targetScene != null)
         {
             targetScene.AddRoot(copy, parent);
@@ -67,38 +81,57 @@ internal static class Instantiator
         return (T)copyObj.components[index];
     }
 
-    private static SceneObject CopyTree(SceneObject src, Scene? scene, Dictionary<object, object> map)
+    /// <summary>Live objects and components (transforms left out) of the subtree a copy will hold.</summary>
+    private static (int Objects, int Components) CountTree(SceneObject root)
+    {
+        int objects = 1, components = root.components.Count - 1;
+        var children = root.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.IsDestroyed) continue;
+            var (o, c) = CountTree(child);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
+    }
+
+    /// <summary>
+    /// Copies the objects and attaches uninitialised copies of their components, recording each pair; fields come
+    /// later, once every copy exists. Nothing is notified: the copy is active in hierarchy as its flags and
+    /// <paramref name="parentActive"/> say, and its components are not callable until their hooks run.
+    /// </summary>
+    private static SceneObject CopyTree(SceneObject src, Scene? scene, Dictionary<object, object> map, List<(Component, Component)> pairs, bool parentActive)
     {
         var dst = SceneObject.CreateRaw(src.Name, scene);
         dst.Tag = src.Tag;
         dst.Layer = src.Layer;
         dst.SetActiveSelfRaw(src.ActiveSelf);
+        dst.activeInHierarchy = src.ActiveSelf && parentActive;
         dst.Transform.CopyLocalFrom(src.Transform);
         dst.Transform.SetEnabledRaw(true);
         map[src] = dst;
-        map[src.Transform] = dst.Transform;
 
-        foreach (var c in src.components)
+        var components = src.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed) continue;
             var cc = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
             cc.SetEnabledRaw(c.Enabled);
             dst.AttachComponent(cc, fireHooks: false);
-            map[c] = cc;
+            pairs.Add((c, cc));
         }
-        foreach (var child in src.Transform.children)
+        var children = src.Transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.IsDestroyed) continue;
-            var cc = CopyTree(child.SceneObject, scene, map);
+            var child = children[i].SceneObject;
+            if (child.IsDestroyed) continue;
+            var cc = CopyTree(child, scene, map, pairs, dst.activeInHierarchy);
             dst.Transform.AttachChildRaw(cc.Transform);
         }
         return dst;
-    }
-
-    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
-    {
-        if (src is Transform) return;
-        InfoOf(src.GetType()).Copy(src, dst, map);
     }
 
     /// <summary>Instance fields declared below <see cref="Component"/>, cached per type.</summary>
@@ -166,7 +199,31 @@ internal static class Instantiator
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map) =>
-        value != null && map.TryGetValue(value, out var mapped) ? mapped : value;
+        value != null && TryMap(value, map, out var mapped) ? mapped : value;
+
+    /// <summary>The copy of a scene object or component of the copied hierarchy; false for one outside it.</summary>
+    private static bool TryMap(object value, Dictionary<object, object> map, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? copy)
+    {
+        copy = null;
+        if (value is SceneObject o) return map.TryGetValue(o, out copy);
+        if (value is not Component c || c.Owner is not { } owner || !map.TryGetValue(owner, out var mapped)) return false;
+        var target = (SceneObject)mapped;
+        if (c is Transform)
+        {
+            copy = target.Transform;
+            return true;
+        }
+        // The copy holds the source's live components in the same order, the transform first.
+        int index = 0;
+        foreach (var other in owner.components)
+        {
+            if (other == c) break;
+            if (!other.IsDestroyed) index++;
+        }
+        if (c.IsDestroyed || index >= target.components.Count) return false;
+        copy = target.components[index];
+        return true;
+    }
 
     private static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
     {
@@ -177,7 +234,7 @@ internal static class Instantiator
             case string:
                 return value;
             case Component or SceneObject:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
+                return TryMap(value, map, out var mapped) ? mapped : value;
             case IAsset:
                 return value;
             case Delegate d:
@@ -239,10 +296,11 @@ internal static class Instantiator
         foreach (var p in parts)
         {
             var part = p;
-            if (p.Target != null && map.TryGetValue(p.Target, out var newTarget) && p.Target is Component)
+            if (p.Target is Component && TryMap(p.Target, map, out var newTarget))
                 part = Delegate.CreateDelegate(p.GetType(), newTarget, p.Method);
             result = Delegate.Combine(result, part);
         }
         return result;
     }
 }
+

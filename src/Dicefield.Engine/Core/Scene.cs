@@ -8,9 +8,9 @@ namespace Dicefield.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
-    private readonly CallList frameList = new();
-    private readonly CallList physicsList = new();
-    private readonly CallList afterFrameList = new();
+    private readonly CallList<FrameHook> frameList = new();
+    private readonly CallList<PhysicsHook> physicsList = new();
+    private readonly CallList<AfterFrameHook> afterFrameList = new();
     private List<Component> startQueue = new();
     private List<Component> startBatch = new();
     private readonly List<Component> pendingRegistrations = new();
@@ -128,6 +128,14 @@ public sealed class Scene
         if ((c.hooks & HookMask.AfterFrame) != 0) afterFrameList.Add(c);
     }
 
+    /// <summary>Copies a component's callable flag into the call lists that hold it.</summary>
+    internal void CallableChanged(Component c)
+    {
+        if (c.frameSlot != 0) frameList.SetCallable(c.frameSlot - 1, c.callable);
+        if (c.physicsSlot != 0) physicsList.SetCallable(c.physicsSlot - 1, c.callable);
+        if (c.afterFrameSlot != 0) afterFrameList.SetCallable(c.afterFrameSlot - 1, c.callable);
+    }
+
     internal void QueueStart(Component c)
     {
         if (c.started || c.queuedForStart) return;
@@ -178,24 +186,23 @@ public sealed class Scene
     /// components registered meanwhile wait in <see cref="pendingRegistrations"/> and join when it ends, and
     /// destroyed ones stay listed, no longer callable, until the end of the frame drops them.
     /// </summary>
-    private void RunPass<THook>(CallList list) where THook : struct, IHookCall
+    private void RunPass<THook>(CallList<THook> list) where THook : struct, IHookCall
     {
         passDepth++;
         try
         {
-            var items = list.Items.AsSpan(0, list.Count);
+            var items = list.Items;
+            var callable = list.Callable;
+            int count = list.Count;
             int i = 0;
-            // A throwing hook is logged (or rethrown in tests) and the pass goes on with the next component; the
-            // try block sits outside the loop so the common path pays nothing for it.
-            while (i < items.Length)
+            // A throwing hook is logged (or rethrown in tests) and the pass goes on with the next component. The
+            // loop lives in a method of its own, without a handler: code inside a protected region is optimised
+            // far less (its virtual calls are not devirtualised), which doubles the cost of a pass.
+            while (i < count)
             {
                 try
                 {
-                    for (; i < items.Length; i++)
-                    {
-                        var c = items[i];
-                        if (c.callable) THook.Call(c);
-                    }
+                    CallEach<THook>(items, callable, count, ref i);
                 }
                 catch (Exception e) when (Runtime.LogsHookException(e))
                 {
@@ -207,28 +214,38 @@ public sealed class Scene
         finally { EndPass(); }
     }
 
-    private interface IHookCall
+    /// <summary>Calls the hook on the callable components from <paramref name="at"/> on; <paramref name="at"/> names the one being called.</summary>
+    private static void CallEach<THook>(Component[] items, bool[] callable, int count, ref int at) where THook : struct, IHookCall
     {
-        static abstract HookMask Hook { get; }
-        static abstract void Call(Component c);
+        var components = items.AsSpan(0, count);
+        var flags = callable.AsSpan(0, components.Length);
+        for (int i = at; i < components.Length; i++)
+        {
+            at = i;
+            if (flags[i]) THook.Call(components[i]);
+        }
+        at = components.Length;
     }
 
-    private struct FrameHook : IHookCall
+    internal struct FrameHook : IHookCall
     {
         public static HookMask Hook => HookMask.Frame;
         public static void Call(Component c) => c.OnFrame();
+        public static ref int SlotOf(Component c) => ref c.frameSlot;
     }
 
-    private struct PhysicsHook : IHookCall
+    internal struct PhysicsHook : IHookCall
     {
         public static HookMask Hook => HookMask.PhysicsStep;
         public static void Call(Component c) => c.OnPhysicsStep();
+        public static ref int SlotOf(Component c) => ref c.physicsSlot;
     }
 
-    private struct AfterFrameHook : IHookCall
+    internal struct AfterFrameHook : IHookCall
     {
         public static HookMask Hook => HookMask.AfterFrame;
         public static void Call(Component c) => c.OnAfterFrame();
+        public static ref int SlotOf(Component c) => ref c.afterFrameSlot;
     }
 
     private void Invoke(Component c, HookMask hook)
@@ -352,23 +369,44 @@ public sealed class Scene
     public override string ToString() => Name;
 }
 
+/// <summary>One per-frame hook: how a pass calls it and where a component keeps its place in the hook's list.</summary>
+internal interface IHookCall
+{
+    static abstract HookMask Hook { get; }
+    static abstract void Call(Component c);
+    static abstract ref int SlotOf(Component c);
+}
+
 /// <summary>
-/// Components with one per-frame hook, in registration order, in a plain array the passes walk as a span.
-/// Only the scene adds to it, never during a pass, and drops destroyed entries at the end of a frame.
+/// Components with one per-frame hook, in registration order, in plain arrays the passes walk as spans: the
+/// components, and beside each its callable flag (a copy of <see cref="Component.callable"/>), so that skipping
+/// an inactive component costs one byte of a dense array. Only the scene adds to it, never during a pass, and
+/// drops destroyed entries at the end of a frame.
 /// </summary>
-internal sealed class CallList
+internal sealed class CallList<THook> where THook : struct, IHookCall
 {
     private Component[] items = new Component[16];
+    private bool[] callable = new bool[16];
     private int count;
 
     public Component[] Items => items;
+    public bool[] Callable => callable;
     public int Count => count;
 
     public void Add(Component c)
     {
-        if (count == items.Length) Array.Resize(ref items, count * 2);
-        items[count++] = c;
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref callable, count * 2);
+        }
+        items[count] = c;
+        callable[count] = c.callable;
+        count++;
+        THook.SlotOf(c) = count;
     }
+
+    public void SetCallable(int index, bool value) => callable[index] = value;
 
     /// <summary>Drops destroyed components, keeping the others' order.</summary>
     public void RemoveDestroyed()
@@ -377,9 +415,17 @@ internal sealed class CallList
         for (int i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.destroyed) items[kept++] = c;
+            if (c.destroyed)
+            {
+                THook.SlotOf(c) = 0;
+                continue;
+            }
+            items[kept] = c;
+            callable[kept] = callable[i];
+            THook.SlotOf(c) = ++kept;
         }
         Array.Clear(items, kept, count - kept);
+        Array.Clear(callable, kept, count - kept);
         count = kept;
     }
 }
@@ -389,7 +435,20 @@ internal static class HookTable
 {
     private static readonly Dictionary<Type, HookMask> cache = new();
 
+    // The last type asked for on this thread: a board registers thousands of components of one kind in a row.
+    [ThreadStatic] private static Type? lastType;
+    [ThreadStatic] private static HookMask lastMask;
+
     public static HookMask For(Type type)
+    {
+        if (type == lastType) return lastMask;
+        var found = Find(type);
+        lastType = type;
+        lastMask = found;
+        return found;
+    }
+
+    private static HookMask Find(Type type)
     {
         lock (cache)
         {

@@ -21,7 +21,9 @@ public class Transform : Component
     private bool worldDirty = true;
 
     public Transform? Parent => parent;
-    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The children in order; a struct view, so that <c>foreach</c> over it allocates nothing.</summary>
+    public ChildList Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
@@ -253,6 +255,21 @@ public class Transform : Component
         parent = null;
         Invalidate();
     }
+}
+
+/// <summary>A read-only view of a transform's children whose enumerator is a struct.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> items;
+
+    internal ChildList(List<Transform> items) => this.items = items;
+
+    public int Count => items.Count;
+    public Transform this[int index] => items[index];
+
+    public List<Transform>.Enumerator GetEnumerator() => items.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => items.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => items.GetEnumerator();
 }
 
 public enum Space

@@ -19,13 +19,14 @@ public static class EventSystem
 
     private static readonly List<(int Sort, int Sequence, Graphic Graphic)> ordered = new();
     private static readonly List<Graphic> scratch = new();
+    private static readonly List<(int Sort, int Index, Canvas Canvas)> roots = new();
 
     /// <summary>Every active, enabled graphic on a canvas of <paramref name="scene"/>, back to front (the host draws them in this order).</summary>
     public static void CollectGraphics(Scene scene, List<Graphic> into)
     {
         into.Clear();
         ordered.Clear();
-        var roots = new List<(int Sort, int Index, Canvas Canvas)>();
+        roots.Clear();
         var canvases = SceneGraphics.Of(scene).Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -35,6 +36,7 @@ public static class EventSystem
         roots.Sort((a, b) => a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort) : a.Index.CompareTo(b.Index));
         int sequence = 0;
         foreach (var (sort, _, canvas) in roots) Walk(canvas.Transform, sort, ref sequence);
+        roots.Clear();
         // Stable by construction: the sequence breaks ties.
         ordered.Sort((a, b) => a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort) : a.Sequence.CompareTo(b.Sequence));
         foreach (var (_, _, g) in ordered) into.Add(g);
@@ -45,13 +47,12 @@ public static class EventSystem
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
-        {
-            if (c is Canvas nested && nested.Enabled && t.Parent != null && !nested.IsRootCanvas) sort = nested.SortOrder;
-        }
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) ordered.Add((sort, sequence++, g));
-        foreach (var child in t.Children) Walk(child, sort, ref sequence);
+        if (obj.CanvasHere is { Enabled: true } nested && t.Parent != null && !nested.IsRootCanvas) sort = nested.SortOrder;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) ordered.Add((sort, sequence++, g));
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], sort, ref sequence);
     }
 
     /// <summary>Raycast-target graphics under <paramref name="point"/> in the active scene, topmost first.</summary>

@@ -122,6 +122,7 @@ public sealed class GameScene : SceneDefinition
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
+        CoolDownCue.Build(hud.Manager, gc);
 
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;

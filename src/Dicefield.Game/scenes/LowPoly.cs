@@ -10,12 +10,28 @@ namespace Dicefield.Game;
 public static class LowPoly
 {
     private static readonly Lazy<Mesh> ball = new(() => Faceted(Mesh.CreateSphere(0.5f, 7, 5), "LowBall"));
+    private static readonly Lazy<Mesh> bead = new(() => Faceted(Mesh.CreateSphere(0.5f, 5, 3), "LowBead"));
+    private static readonly Lazy<Mesh> round = new(() =>
+    {
+        var mesh = Mesh.CreateSphere(0.5f, 12, 8);
+        mesh.Name = "LowRound";
+        return mesh;
+    });
     private static readonly Lazy<Mesh> cone = new(() => Faceted(CreateCone(0.5f, 1f, 7), "LowCone"));
     private static readonly Lazy<Mesh> prism = new(() => Faceted(Mesh.CreateCylinder(0.5f, 1f, 6), "LowPrism"));
     private static readonly Lazy<Mesh> block = new(() => Mesh.GetPrimitive(PrimitiveType.Cube));
 
     /// <summary>A sphere of diameter 1 with few faces.</summary>
     public static Mesh Ball => ball.Value;
+
+    /// <summary>A coarser faceted sphere of diameter 1 (30 triangles), for small bits seen by the dozen: petals, blooms.</summary>
+    public static Mesh Bead => bead.Value;
+
+    /// <summary>
+    /// A smooth sphere of diameter 1 in 192 triangles, for soft shapes (clouds, birds) where facets would break
+    /// up a white surface; a quarter of the primitive sphere's, which software GL pays for by the triangle.
+    /// </summary>
+    public static Mesh Round => round.Value;
 
     /// <summary>A cone of base diameter 1 and height 1, base at y = −0.5.</summary>
     public static Mesh Cone => cone.Value;

@@ -17,11 +17,13 @@ public class BoardShareFeed : Component
     public float shown = 0.5f;
 
     /// <summary>The player's share of claimed pixels now, 0…1; 0.5 while nothing is claimed.</summary>
-    public static float PlayerShare(IEnumerable<CaptureArea> areas)
+    public static float PlayerShare(IReadOnlyList<CaptureArea> areas)
     {
         long user = 0, enemy = 0;
-        foreach (var a in areas)
+        // By index: this runs every frame, and an interface's enumerator is an allocation.
+        for (int i = 0; i < areas.Count; i++)
         {
+            var a = areas[i];
             if (a.IsMissing()) continue;
             user += a.pixelsClaimedByUser;
             enemy += a.pixelsClaimedByEnemy;

@@ -97,6 +97,53 @@ public class DestroyAndInstantiateTests
         Assert.Same(host.Scene, copy.Scene);
     }
 
+    private sealed class Pointer : Component
+    {
+        public Holder? Target;
+        public SceneObject? Object;
+    }
+
+    [Fact]
+    public void Instantiate_RemapsAReferenceToTheSecondOfTwoComponentsOfAKind_ToTheCopysSecond()
+    {
+        using var host = new HeadlessHost();
+        var source = new SceneObject("source");
+        source.AddComponent<Holder>();
+        var second = source.AddComponent<Holder>();
+        var pointer = new SceneObject("child", source.Transform).AddComponent<Pointer>();
+        pointer.Target = second;
+        pointer.Object = source;
+
+        var copy = Component.Instantiate(source);
+
+        var copied = copy.Transform.GetChild(0).SceneObject.GetComponent<Pointer>()!;
+        Assert.Same(copy.GetComponents<Holder>()[1], copied.Target);
+        Assert.Same(copy, copied.Object);
+        Assert.Same(second, pointer.Target);
+    }
+
+    [Fact]
+    public void Instantiate_UnderAnInactiveParent_IsInactiveInHierarchy_AndWakesWhenTheParentDoes()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var template = SceneObject.CreateTemplate("tpl");
+        var h = template.AddComponent<Holder>();
+        SceneObject.CreateTemplate("child", template.Transform).AddComponent<Holder>();
+
+        var copy = Component.Instantiate(template, parent.Transform);
+
+        Assert.True(copy.ActiveSelf);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.False(copy.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, copy.GetComponent<Holder>()!.Created);
+        parent.SetActive(true);
+        Assert.Equal(1, copy.GetComponent<Holder>()!.Created);
+        Assert.Equal(1, copy.Transform.GetChild(0).SceneObject.GetComponent<Holder>()!.Created);
+        Assert.Equal(0, h.Created);
+    }
+
     [Fact]
     public void Instantiate_UnderParent_KeepsLocalPlacement()
     {

@@ -186,4 +186,28 @@ public class LayoutPassTests
         // The panel's bottom-left is (170, 430).
         AssertNear(new Vector2(180, 440), copy.Transform.Position);
     }
+
+    [Fact]
+    public void SteadyFrames_WithTheUiDrawnAndHitTested_AllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        var t = Build();
+        Button(t.Canvas, "ok", new Vector2(0, -200), new Vector2(120, 60));
+        var graphics = new List<Graphic>();
+        var hits = new List<Graphic>();
+        void Frame()
+        {
+            host.Step();
+            // What a host does each frame: gather the graphics to draw; and what a press does: hit-test them.
+            EventSystem.CollectGraphics(host.Scene, graphics);
+            EventSystem.RaycastAll(host.Scene, new Vector2(270, 280), hits);
+        }
+        for (int i = 0; i < 10; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Frame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(hits);
+    }
 }

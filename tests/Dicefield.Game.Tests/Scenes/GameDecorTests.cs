@@ -232,4 +232,30 @@ public class GameDecorTests
         }
         Assert.False(cam.GetComponent<CameraController>()!.Enabled);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void TheSceneryAndDecorations_AreLowPoly_AndTheWholeSceneStaysUnder15kTriangles(int level)
+    {
+        using var g = new GameFixture(level, opponent: true, tutorialDone: true);
+        var graphics = SceneGraphics.Of(g.Host.Scene);
+        var board = LevelManager.Instance!.SceneObject.Transform;
+        int total = 0;
+        var heavy = new List<string>();
+        for (int i = 0; i < graphics.MeshRenderers.Count; i++)
+        {
+            var r = graphics.MeshRenderers[i];
+            if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            int triangles = r.Mesh.TriangleCount * Math.Max(1, r.SharedMaterials.Length);
+            total += triangles;
+            // Software GL pays per triangle: nothing around the board is a finely divided mesh.
+            if (!r.Transform.IsChildOf(board) && r.Mesh.TriangleCount > 200) heavy.Add($"{r.Name}: {r.Mesh.Name} of {r.Mesh.TriangleCount}");
+        }
+        Assert.Empty(heavy);
+        Assert.InRange(total, 1, 15_000);
+    }
 }

@@ -27,7 +27,7 @@ internal static class BehindBoardDecor
         var axle = new SceneObject("Axle", mill.Transform);
         axle.Transform.LocalPosition = new Vector3(0f, 1.95f, -0.3f);
         axle.Transform.LocalRotation = MathUtil.FromEuler(35f, 0f, 0f);
-        Part(axle, "Hub", PrimitiveType.Sphere, Wood, Vector3.Zero, new Vector3(0.28f));
+        Part(axle, "Hub", LowPoly.Ball, Wood, Vector3.Zero, new Vector3(0.28f));
         var sails = new SceneObject("Sails", axle.Transform);
         sails.Transform.LocalPosition = new Vector3(0f, 0f, -0.08f);
         for (int i = 0; i < 4; i++)
@@ -56,10 +56,10 @@ internal static class BehindBoardDecor
         pivot.Transform.LocalPosition = new Vector3(0f, height + arm, 0f);
         var cloud = new SceneObject("Puffs", pivot.Transform);
         cloud.Transform.LocalPosition = new Vector3(0f, -arm, 0f);
-        Part(cloud, "Puff", PrimitiveType.Sphere, CloudWhite, Vector3.Zero, new Vector3(1.5f, 0.75f, 0.95f));
-        Part(cloud, "Puff", PrimitiveType.Sphere, CloudWhite, new Vector3(-0.85f, -0.08f, 0.1f), new Vector3(1.0f, 0.6f, 0.8f));
-        Part(cloud, "Puff", PrimitiveType.Sphere, CloudWhite, new Vector3(0.8f, -0.05f, -0.05f), new Vector3(1.1f, 0.65f, 0.8f));
-        Part(cloud, "Puff", PrimitiveType.Sphere, CloudWhite, new Vector3(0.2f, 0.3f, 0.1f), new Vector3(0.9f, 0.6f, 0.7f));
+        Part(cloud, "Puff", LowPoly.Round, CloudWhite, Vector3.Zero, new Vector3(1.5f, 0.75f, 0.95f));
+        Part(cloud, "Puff", LowPoly.Round, CloudWhite, new Vector3(-0.85f, -0.08f, 0.1f), new Vector3(1.0f, 0.6f, 0.8f));
+        Part(cloud, "Puff", LowPoly.Round, CloudWhite, new Vector3(0.8f, -0.05f, -0.05f), new Vector3(1.1f, 0.65f, 0.8f));
+        Part(cloud, "Puff", LowPoly.Round, CloudWhite, new Vector3(0.2f, 0.3f, 0.1f), new Vector3(0.9f, 0.6f, 0.7f));
         var swing = group.AddComponent<HarmonicMotion>();
         swing.pivot = pivot.Transform;
         swing.SpeedOfPendulum = speed;
@@ -96,8 +96,8 @@ internal static class BehindBoardDecor
     {
         var bird = new SceneObject("Bird", parent);
         bird.Transform.LocalPosition = at;
-        Part(bird, "Body", PrimitiveType.Sphere, GullWhite, Vector3.Zero, new Vector3(0.62f, 0.2f, 0.22f));
-        Part(bird, "Head", PrimitiveType.Sphere, GullWhite, new Vector3(0.3f, 0.06f, 0f), new Vector3(0.18f));
+        Part(bird, "Body", LowPoly.Round, GullWhite, Vector3.Zero, new Vector3(0.62f, 0.2f, 0.22f));
+        Part(bird, "Head", LowPoly.Round, GullWhite, new Vector3(0.3f, 0.06f, 0f), new Vector3(0.18f));
         Part(bird, "Beak", PrimitiveType.Cube, new Color(1f, 0.72f, 0.2f), new Vector3(0.42f, 0.05f, 0f), new Vector3(0.1f, 0.04f, 0.04f));
         Part(bird, "Tail", PrimitiveType.Cube, GullWhite, new Vector3(-0.33f, 0.02f, 0f), new Vector3(0.16f, 0.03f, 0.16f));
 

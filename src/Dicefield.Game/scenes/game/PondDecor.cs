@@ -77,10 +77,10 @@ internal static class PondDecor
     {
         var buoy = new SceneObject("Buoy", parent);
         buoy.Transform.LocalPosition = at;
-        Part(buoy, "Float", PrimitiveType.Sphere, new Color(0.92f, 0.22f, 0.2f), new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.26f, 0.3f));
+        Part(buoy, "Float", LowPoly.Round, new Color(0.92f, 0.22f, 0.2f), new Vector3(0f, 0.08f, 0f), new Vector3(0.3f, 0.26f, 0.3f));
         Part(buoy, "Band", PrimitiveType.Cylinder, Color.White, new Vector3(0f, 0.1f, 0f), new Vector3(0.31f, 0.025f, 0.31f));
         Part(buoy, "Post", PrimitiveType.Cylinder, new Color(0.92f, 0.22f, 0.2f), new Vector3(0f, 0.28f, 0f), new Vector3(0.06f, 0.1f, 0.06f));
-        var lamp = Part(buoy, "Lamp", PrimitiveType.Sphere, Color.White, new Vector3(0f, 0.42f, 0f), new Vector3(0.11f));
+        var lamp = Part(buoy, "Lamp", LowPoly.Ball, Color.White, new Vector3(0f, 0.42f, 0f), new Vector3(0.11f));
         lamp.SharedMaterial = LampMaterial;
 
         var bob = buoy.AddComponent<AnimateObj>();
@@ -102,12 +102,12 @@ internal static class PondDecor
         var head = new SceneObject("Head", flower.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 0.34f, 0f);
         head.Transform.LocalRotation = MathUtil.FromEuler(-25f, 0f, 0f); // tipped a little towards the camera
-        Part(head, "Centre", PrimitiveType.Sphere, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(0.12f, 0.07f, 0.12f));
+        Part(head, "Centre", LowPoly.Bead, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(0.12f, 0.07f, 0.12f));
         for (int i = 0; i < 5; i++)
         {
             var arm = new SceneObject("PetalArm", head.Transform);
             arm.Transform.LocalRotation = MathUtil.FromEuler(0f, i * 72f, 0f);
-            Part(arm, "Petal", PrimitiveType.Sphere, petal, new Vector3(0f, 0f, 0.13f), new Vector3(0.11f, 0.04f, 0.17f));
+            Part(arm, "Petal", LowPoly.Bead, petal, new Vector3(0f, 0f, 0.13f), new Vector3(0.11f, 0.04f, 0.17f));
         }
         var spin = head.AddComponent<Rotate>();
         spin._Axis = Vector3.UnitY;

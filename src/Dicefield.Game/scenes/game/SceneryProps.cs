@@ -90,7 +90,7 @@ internal static class SceneryProps
     {
         var g = Group(parent, "Flower", at).Transform;
         Part(g, "Stem", LowPoly.Prism, new Color(0.30f, 0.62f, 0.28f), new Vector3(0f, 0.2f, 0f), new Vector3(0.06f, 0.4f, 0.06f));
-        Part(g, "Bloom", LowPoly.Ball, petals, new Vector3(0f, 0.45f, 0f), new Vector3(0.28f));
+        Part(g, "Bloom", LowPoly.Bead, petals, new Vector3(0f, 0.45f, 0f), new Vector3(0.28f));
     }
 
     internal static void Pine(Transform parent, Vector3 at, float size, bool snowy)

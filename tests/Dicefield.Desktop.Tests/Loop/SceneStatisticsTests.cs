@@ -1,0 +1,88 @@
+using System.Numerics;
+using Dicefield.Desktop;
+using Dicefield.Desktop.Tests.Fakes;
+using Dicefield.Engine;
+
+namespace Dicefield.Desktop.Tests.Loop;
+
+/// <summary>The loop's figures for the scene in play (time, allocation, triangles) and for the first scene switch.</summary>
+public class SceneStatisticsTests : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly FakeWindow window = new();
+    private readonly LogCapture log = new();
+
+    public SceneStatisticsTests()
+    {
+        Application.ResetToDefaults();
+        runtime = new Runtime();
+        runtime.MakeCurrent();
+        runtime.Scenes.Register(new InlineSceneDefinition("Loading", () => { }));
+        runtime.Scenes.Register(new InlineSceneDefinition("Board", () => { }));
+    }
+
+    public void Dispose()
+    {
+        Application.ResetToDefaults();
+        log.Dispose();
+    }
+
+    /// <summary>Draws a fixed number of triangles and allocates a fixed number of bytes a frame.</summary>
+    private sealed class CountingDrawer(int triangles, int bytes) : IFrameDrawer
+    {
+        public object? Kept;
+        public void Draw(Vector2 screenSize) => Kept = bytes > 0 ? new byte[bytes] : null;
+        public int LastTriangles => triangles;
+    }
+
+    /// <summary>Switches to the board when the frame count reaches <see cref="At"/>, as a loading screen does.</summary>
+    private sealed class SwitchAt : Component
+    {
+        public long At;
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == At) SceneManager.LoadScene("Board");
+        }
+    }
+
+    [Fact]
+    public void SceneFrames_SkipTheFirstTwoOfEachScene_AndCountTrianglesAndAllocations()
+    {
+        var loop = new MainLoop(runtime, window, new RunLimits(Frames: 30)) { Drawer = new CountingDrawer(1234, 4000) };
+        loop.Guard(() => runtime.LoadSceneNow("Loading"));
+        loop.Run();
+
+        // Frames 2 … 28 are counted (the reading of frame 29 would come with a 31st frame).
+        Assert.Equal(27, loop.SceneCounts.Count);
+        Assert.Equal(27, loop.SceneStatistics.Count);
+        Assert.Equal(1234, loop.SceneCounts.MedianTriangles);
+        Assert.InRange(loop.SceneCounts.MeanAllocatedBytes, 4000, 8000);
+        Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith("Scene in play: Frames: 27") && l.Contains("triangles drawn: median 1234"));
+    }
+
+    [Fact]
+    public void TheSwitch_ReportsTheLongestFrameUpToTheBoardsFirstFrame_AndTheBoardCountsAfresh()
+    {
+        var loop = new MainLoop(runtime, window, new RunLimits(Frames: 40)) { Drawer = new CountingDrawer(10, 0) };
+        loop.Guard(() =>
+        {
+            runtime.LoadSceneNow("Loading");
+            new SceneObject("switch").AddComponent<SwitchAt>().At = 10;
+        });
+        // The frame that composes the board (frame 9, read at the start of turn 10) is slow; one later board frame is slower still.
+        int turn = 0;
+        window.OnPresent = () =>
+        {
+            turn++;
+            window.LastFrameSeconds = turn switch { 10 => 0.25, 30 => 0.5, _ => 1.0 / 60 };
+        };
+        loop.Run();
+
+        Assert.Equal(250, loop.LongestSwitchFrameMilliseconds, 3);
+        Assert.NotNull(loop.StartToSecondSceneSeconds);
+        // The board's frames start at frame 10: frames 12 … 38 are its counted ones.
+        Assert.Equal(27, loop.SceneCounts.Count);
+        Assert.Equal(500, loop.SceneStatistics.PercentileMilliseconds(100), 3);
+        Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith("Scene switch:") && l.Contains("longest frame on the way 250.0 ms"));
+    }
+}
