@@ -46,7 +46,8 @@ public static class HelpText
           --seconds S         quit after S seconds of run time
           --screenshot FILE   write the last frame to FILE (PNG) before quitting
           --outcome KIND      end the first match two seconds in as a win, loss or draw (to look at
-                              the outcome screens; a board with an odd number of areas cannot draw)
+                              the outcome screens; on a board with an odd number of areas, which cannot
+                              draw, the draw's screen is shown with one area left open)
           --window WxH        window size in pixels (default 540x960, at least 360x360;
                               portrait or landscape)
 

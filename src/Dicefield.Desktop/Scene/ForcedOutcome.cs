@@ -14,8 +14,9 @@ public enum ForcedOutcomeKind
 /// <summary>
 /// Ends the game scene's match <see cref="_After"/> seconds of game time into it by deciding every area
 /// through the ordinary claims: all for the player (a win), all for the opponent (a loss), or half each, the
-/// player taking the first half (a draw; a board with an odd number of areas cannot draw, so it ends in a win).
-/// The outcome sequences and screens then run as in play.
+/// player taking the first half (a draw). A board with an odd number of areas cannot draw: for a draw its last
+/// area is left open and the draw sequence is started directly, to show its screen. The outcome sequences and
+/// screens then run as in play.
 /// </summary>
 public sealed class ForcedOutcome : Component
 {
@@ -32,18 +33,22 @@ public sealed class ForcedOutcome : Component
         var gc = GameController.Instance;
         if (gc.IsMissing()) return;
         var areas = gc.captureAreas.Where(a => !a.IsMissing()).ToList();
-        for (int i = 0; i < areas.Count; i++)
+        // An odd board cannot draw: its middle area is left open and the draw's own sequence shows its screen.
+        bool oddDraw = _Kind == ForcedOutcomeKind.Draw && areas.Count % 2 == 1;
+        int decided = oddDraw ? areas.Count - 1 : areas.Count;
+        for (int i = 0; i < decided; i++)
         {
             bool player = _Kind switch
             {
                 ForcedOutcomeKind.Win => true,
                 ForcedOutcomeKind.Loss => false,
-                _ => i < (areas.Count + 1) / 2,
+                _ => i < decided / 2,
             };
             var a = areas[i];
             if (player) a.UserClaims(a.PixelsCreated.Count);
             else a.AIClaims(a.PixelsCreated.Count);
         }
+        if (oddDraw) gc.StartSequence(gc.OnLevelDraw());
     }
 
     /// <summary>Puts the forced ending on the first load of the game's scene only (a retry then plays normally).</summary>

@@ -54,4 +54,22 @@ public class ClaimParticlePoolTests
         g.Seconds(0.2f);
         Assert.Same(marker, All(g.Host.Scene, "ScoreMarker").Single(o => o.ActiveSelf));
     }
+
+    [Fact]
+    public void TheScoreMarker_IsWholeAsItSetsOff_AndGoneByTheTimeItReachesTheCount()
+    {
+        using var g = new GameFixture(level: 3);
+        var a = g.Areas[0];
+        a.UserClaims(a.PixelsCreated.Count);
+        g.Seconds(0.1f);
+        var marker = All(g.Host.Scene, "ScoreMarker").Single(o => o.ActiveSelf);
+        var group = marker.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha, 3);
+        // The flight takes 0.75 s: the "+1" has faded out before it lands on the digit.
+        g.Seconds(0.62f);
+        Assert.True(group.Alpha < 0.05f, $"alpha {group.Alpha} just before arrival");
+        Assert.Equal("0", g.Ui._UserScoreText!.Text);
+        g.Seconds(0.1f);
+        Assert.Equal("1", g.Ui._UserScoreText.Text);
+    }
 }
