@@ -34,8 +34,8 @@ public sealed class BoardFraming : Component
     /// <summary>Radius kept around each point of <see cref="_KeepInView"/>, world units (a dice there shows whole).</summary>
     public float _PointRadius = 0.45f;
 
-    /// <summary>Height above the board kept in view, world units: pads' labels and the flags' cloth.</summary>
-    public float _HeadRoom = 0.9f;
+    /// <summary>Height above the board kept in view, world units: pads' labels and the raised flags' cloth on the far row.</summary>
+    public float _HeadRoom = 1.6f;
 
     /// <summary>Gaps to the screen's sides and bottom, as shares of the smaller screen side.</summary>
     public float _SideMargin = 0.03f;

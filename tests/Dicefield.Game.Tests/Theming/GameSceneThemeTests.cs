@@ -81,4 +81,29 @@ public class GameSceneThemeTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(2, "Meadow")]
+    [InlineData(6, "Beach")]
+    [InlineData(12, "Snow")]
+    [InlineData(14, "Meadow")] // after the snow: the colours follow the theme, not the last one shown
+    public void TheBoard_TakesItsThemesColours_UnclaimedPixelsSeamsAndWalls(int level, string theme)
+    {
+        using var g = Level(level);
+        g.Host.Step();
+        var (unclaimed, seams, walls) = theme switch
+        {
+            "Meadow" => GameThemes.MeadowBoard,
+            "Beach" => GameThemes.BeachBoard,
+            _ => GameThemes.SnowBoard,
+        };
+        var materials = LevelManager.Instance!.SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Select(r => r.SharedMaterial!).Distinct().ToDictionary(m => m.Name, m => m.Color);
+        Assert.Equal(unclaimed, materials[BoardColours.UnclaimedMaterial]);
+        Assert.Equal(seams, materials[BoardColours.AreaBaseMaterial]);
+        Assert.Equal(walls, materials[BoardColours.WallMaterial]);
+        // The free pixels stand apart from both sides' claimed colours.
+        foreach (var side in new[] { SideColours.Player, SideColours.Opponent })
+            Assert.True(MathF.Abs(side.R - unclaimed.R) + MathF.Abs(side.G - unclaimed.G) + MathF.Abs(side.B - unclaimed.B) > 0.6f);
+    }
 }
