@@ -202,6 +202,12 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>
+    /// Does ahead of time the one-off work of a kind's first copy (its field copiers) for every component of
+    /// <paramref name="template"/>: a loading screen's step, so that the first instantiation in play is quick.
+    /// </summary>
+    public static void PrepareInstantiation(SceneObject template) => Instantiator.Prepare(template);
+
     /// <summary>Copies the object of <paramref name="original"/> and returns the matching component of the copy.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component =>
         Instantiator.InstantiateComponent(original, parent, null, null);

@@ -73,6 +73,14 @@ internal static class Instantiator
         return copy;
     }
 
+    /// <summary>Makes the field copiers of every component kind in <paramref name="template"/> now, so its first copy does not.</summary>
+    public static void Prepare(SceneObject template)
+    {
+        foreach (var c in template.components)
+            if (c is not Transform) InfoOf(c.GetType());
+        foreach (var child in template.Transform.children) Prepare(child.SceneObject);
+    }
+
     public static T InstantiateComponent<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : Component
     {
         var srcObj = original.SceneObject;

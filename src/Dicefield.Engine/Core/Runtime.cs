@@ -91,6 +91,7 @@ public sealed partial class Runtime
         // 3. first frames
         scene.RunStartPass();
 
+
         // 4. fixed steps. The accumulator is clamped so that a long frame never queues more than a third of a
         // second of physics; the simulation then falls behind game time instead of spiralling.
         clock.Accumulator = Math.Min(clock.Accumulator + clock.FrameDeltaTime, Clock.MaximumDeltaTime);
@@ -147,18 +148,30 @@ public sealed partial class Runtime
         requestedScene = name;
     }
 
-    /// <summary>Composes <paramref name="name"/> over the next frames and switches to it once it is ready.</summary>
+    /// <summary>
+    /// Composes <paramref name="name"/> over the next frames, a step of its <see cref="SceneDefinition.ComposeInSteps"/>
+    /// (or as many as <see cref="LoadStepBudget"/> allows) at the end of each, and switches to it once it is ready.
+    /// </summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        asyncLoad?.Abandon();
         asyncLoad = new SceneLoadOperation(name, Clock.FrameCount);
         return asyncLoad;
     }
+
+    /// <summary>
+    /// Real seconds of composition work a frame may take during a background load; at least one step runs each
+    /// frame. 0 runs exactly one step a frame (tests, for frames that do the same work on every machine).
+    /// </summary>
+    public double LoadStepBudget { get; set; } = 0.008;
 
     /// <summary>Composes and activates a scene at once (hosts and tests, outside a frame).</summary>
     public Scene LoadSceneNow(string name)
     {
         var definition = Scenes.Get(name);
+        asyncLoad?.Abandon();
+        asyncLoad = null;
         var old = ActiveScene;
         old.Unload();
         var scene = new Scene(this, name);
@@ -175,7 +188,6 @@ public sealed partial class Runtime
         {
             var name = requestedScene;
             requestedScene = null;
-            asyncLoad = null;
             LoadSceneNow(name);
             return;
         }
@@ -183,11 +195,22 @@ public sealed partial class Runtime
         var op = asyncLoad;
         if (!op.IsDone)
         {
-            // The load reports a step of progress per frame and is done after a short minimum, so a loading
-            // screen is seen; the actual composition happens when the new scene is activated.
+            try
+            {
+                op.Advance(this, Scenes.Get(op.SceneName));
+            }
+            catch
+            {
+                // A failed composition is not tried again: the fault leaves the frame, the loading screen stays.
+                asyncLoad = null;
+                throw;
+            }
+            // The bar follows the work, and also the frames, so that a quick load still shows the loading screen
+            // for a moment; it holds at 90 % until the switch.
             long frames = Clock.FrameCount - op.StartFrame;
-            op.Progress = Math.Min(0.9f, frames / (float)SceneLoadOperation.MinimumFrames * 0.9f);
-            if (frames >= SceneLoadOperation.MinimumFrames)
+            float share = Math.Min(op.WorkDone, frames / (float)SceneLoadOperation.MinimumFrames);
+            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, share * 0.9f));
+            if (op.IsComposed && frames >= SceneLoadOperation.MinimumFrames)
             {
                 op.Progress = 1f;
                 op.IsDone = true;
@@ -195,7 +218,32 @@ public sealed partial class Runtime
             return;
         }
         asyncLoad = null;
-        LoadSceneNow(op.SceneName);
+        Activate(op.TakeScene());
+    }
+
+    /// <summary>Replaces the active scene with one composed in the background, then wakes its objects.</summary>
+    private void Activate(Scene scene)
+    {
+        ActiveScene.Unload();
+        ActiveScene = scene;
+        MakeCurrent();
+        scene.EndComposing();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Runs <paramref name="step"/> as if <paramref name="scene"/> were active: new objects join it, look-ups find it.</summary>
+    internal void WithinComposition(Scene scene, Action step)
+    {
+        var active = ActiveScene;
+        ActiveScene = scene;
+        try
+        {
+            scene.ComposeStep(step);
+        }
+        finally
+        {
+            ActiveScene = active;
+        }
     }
 }
 
@@ -203,6 +251,9 @@ public sealed partial class Runtime
 public sealed class SceneLoadOperation
 {
     internal const int MinimumFrames = 20;
+
+    private Scene? scene;
+    private IEnumerator<float>? steps;
 
     internal SceneLoadOperation(string name, long startFrame)
     {
@@ -214,6 +265,62 @@ public sealed class SceneLoadOperation
     internal long StartFrame { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>Share of the composition done, 0…1, as the scene's steps report it.</summary>
+    internal float WorkDone { get; private set; }
+
+    /// <summary>True once every step has run: the scene waits, composed and asleep, for the switch.</summary>
+    internal bool IsComposed { get; private set; }
+
+    /// <summary>Runs the next step, and more while the frame's budget lasts. A failing step drops the half-made scene and propagates.</summary>
+    internal void Advance(Runtime runtime, SceneDefinition definition)
+    {
+        if (IsComposed) return;
+        if (scene == null)
+        {
+            scene = new Scene(runtime, SceneName);
+            scene.BeginComposing();
+            steps = definition.ComposeInSteps(scene).GetEnumerator();
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            do
+            {
+                bool more = false;
+                runtime.WithinComposition(scene, () => more = steps!.MoveNext());
+                if (!more)
+                {
+                    steps!.Dispose();
+                    // One more step of the engine's own: the hooks of every kind of component in the new scene
+                    // are compiled now, not all at once in its first frame.
+                    scene.PrepareHooks();
+                    IsComposed = true;
+                    WorkDone = 1f;
+                    return;
+                }
+                WorkDone = Math.Clamp(Math.Max(WorkDone, steps!.Current), 0f, 0.99f);
+            }
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < runtime.LoadStepBudget);
+        }
+        catch
+        {
+            Abandon();
+            throw;
+        }
+    }
+
+    internal Scene TakeScene() => scene ?? throw new InvalidOperationException("The load has no scene yet.");
+
+    /// <summary>Drops a scene composed in part (a failed step, or a load replaced by another).</summary>
+    internal void Abandon()
+    {
+        steps?.Dispose();
+        steps = null;
+        if (scene != null && scene != scene.Runtime.ActiveScene) scene.Unload();
+        scene = null;
+        IsComposed = false;
+    }
 }
 
 /// <summary>A scene as code: one class per scene creates its objects and sets their fields.</summary>
@@ -223,6 +330,17 @@ public abstract class SceneDefinition
 
     /// <summary>Creates the scene's objects. Hooks are held back until this returns.</summary>
     public abstract void Compose(Scene scene);
+
+    /// <summary>
+    /// Creates the scene's objects in steps, for a load in the background (<see cref="SceneManager.LoadSceneAsync"/>):
+    /// each element ends a step and is the share of the work done so far (0…1). Hooks are held back until the
+    /// scene is switched to. By default the whole of <see cref="Compose"/> is one step.
+    /// </summary>
+    public virtual IEnumerable<float> ComposeInSteps(Scene scene)
+    {
+        Compose(scene);
+        yield break;
+    }
 }
 
 /// <summary>Scene definitions by name.</summary>

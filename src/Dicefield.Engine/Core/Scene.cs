@@ -70,6 +70,44 @@ public sealed class Scene
         if (composing == 0) AwakenAll();
     }
 
+    /// <summary>Starts a composition in steps (<see cref="ComposeStep"/>); hooks wait for <see cref="EndComposing"/>.</summary>
+    internal void BeginComposing() => composing++;
+
+    /// <summary>One step of a composition begun with <see cref="BeginComposing"/>: objects made by <paramref name="step"/> join this scene.</summary>
+    internal void ComposeStep(Action step)
+    {
+        var previous = Runtime.creationScene;
+        Runtime.creationScene = this;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            Runtime.creationScene = previous;
+        }
+    }
+
+    /// <summary>Compiles the hook methods of every kind of component in the scene ahead of its first frame (a loading screen's step).</summary>
+    internal void PrepareHooks()
+    {
+        var seen = new HashSet<Type>();
+        void Walk(SceneObject o)
+        {
+            foreach (var c in o.components)
+                if (seen.Add(c.GetType())) HookTable.Prepare(c.GetType());
+            foreach (var child in o.Transform.children) Walk(child.SceneObject);
+        }
+        foreach (var root in roots) Walk(root);
+    }
+
+    /// <summary>Ends a composition in steps and wakes every active object, as <see cref="Compose"/> does at its end.</summary>
+    internal void EndComposing()
+    {
+        composing--;
+        if (composing == 0) AwakenAll();
+    }
+
     private void AwakenAll()
     {
         foreach (var root in roots.ToArray()) AwakenTree(root);
@@ -460,6 +498,30 @@ internal static class HookTable
             if (Overrides(type, nameof(Component.OnAfterFrame))) mask |= HookMask.AfterFrame;
             cache[type] = mask;
             return mask;
+        }
+    }
+
+    private static readonly string[] HookNames =
+    {
+        nameof(Component.OnCreate), nameof(Component.OnActivated), nameof(Component.OnFirstFrame), nameof(Component.OnFrame),
+        nameof(Component.OnPhysicsStep), nameof(Component.OnAfterFrame),
+    };
+
+    /// <summary>Has the JIT compile the hooks <paramref name="type"/> overrides.</summary>
+    public static void Prepare(Type type)
+    {
+        foreach (var name in HookNames)
+        {
+            var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            if (m == null || m.DeclaringType == typeof(Component) || m.IsAbstract || m.DeclaringType!.ContainsGenericParameters) continue;
+            try
+            {
+                System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+            {
+                // Compiled at its first call instead.
+            }
         }
     }
 

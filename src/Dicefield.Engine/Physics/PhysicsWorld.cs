@@ -38,6 +38,35 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// A loading screen's step: makes the Jitter2 world now rather than for the first body, and, once a process,
+    /// steps a throwaway world with a box falling onto a floor, so that the code of a step with a contact is
+    /// compiled before the scene's first frame rather than during it.
+    /// </summary>
+    public void Prepare()
+    {
+        if (disposed) return;
+        EnsureWorld();
+        if (Interlocked.Exchange(ref warmedUp, 1) == 1) return;
+        var w = new World();
+        try
+        {
+            var floor = w.CreateRigidBody();
+            floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(10f, 1f, 10f));
+            floor.MotionType = Jitter2.Dynamics.MotionType.Static;
+            var box = w.CreateRigidBody();
+            box.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+            box.Position = new Jitter2.LinearMath.JVector(0f, 0.99f, 0f);
+            for (int i = 0; i < 3; i++) w.Step(0.02f, false);
+        }
+        finally
+        {
+            w.Dispose();
+        }
+    }
+
+    private static int warmedUp;
+
     /// <summary>Slots and entries of the broad phase's pair set (0, 0 before the world exists): for tests of its sizing.</summary>
     internal (int Slots, int Pairs) PairSet => world == null ? (0, 0) : world.DynamicTree.HashSetInfo;
 

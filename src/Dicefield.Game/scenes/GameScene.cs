@@ -46,10 +46,42 @@ public sealed class GameScene : SceneDefinition
 
     public override void Compose(Scene scene)
     {
+        foreach (var _ in ComposeInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The composition in steps, for the loading screen: the level documents one by one (the first load of the
+    /// process reads them), then the scene's parts. What each step reports is the share done; reading is most of it.
+    /// </summary>
+    public override IEnumerable<float> ComposeInSteps(Scene scene)
+    {
+        if (levels == null)
+        {
+            var folder = levelFolder ?? LevelDocuments.DefaultFolder;
+            var documentNames = LevelIndex.Read(folder);
+            var documents = new LevelDocuments();
+            var read = new List<Transform>(documentNames.Count);
+            for (int i = 0; i < documentNames.Count; i++)
+            {
+                read.Add(documents.ReadLevel(Path.Combine(folder, documentNames[i])).Transform);
+                yield return 0.6f * (i + 1) / documentNames.Count;
+            }
+            levels ??= read;
+        }
+
+        // What the first frame would otherwise do for the first time: the level's copiers and the physics world.
+        foreach (var level in Levels.Take(1)) Component.PrepareInstantiation(level.SceneObject);
+        scene.Physics.Prepare();
+        yield return 0.61f;
+
         scene.RenderSettings.AmbientColor = new Color(0.52f, 0.54f, 0.60f);
         var camera = GameCamera.Make();
         GameCamera.MakeLight();
+        yield return 0.63f;
         Decorations.Build(camera);
+        yield return 0.68f;
 
         var userMat = new Material("PlayerPixel", SideColours.Player);
         var aiMat = new Material("OpponentPixel", SideColours.Opponent);
@@ -61,7 +93,9 @@ public sealed class GameScene : SceneDefinition
         var playerRest = MatchPieces.Point("PlayerRestingPoint", GameTuning.PlayerRestingPoint);
         var opponentRest = MatchPieces.Point("OpponentRestingPoint", GameTuning.OpponentRestingPoint);
 
+        yield return 0.72f;
         var hud = GameHud.Build();
+        yield return 0.8f;
 
         // The match controller, with the leaderboard's name source on the same object.
         var controllerObj = new SceneObject("GameController");
@@ -72,6 +106,7 @@ public sealed class GameScene : SceneDefinition
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
+        yield return 0.86f;
         var playerThrower = new SceneObject("PlayerThrower").AddComponent<ParabolaThrow>();
         playerThrower.firingAngle = GameTuning.FiringAngle;
         playerThrower.gravity = GameTuning.ArcGravity;
@@ -124,6 +159,7 @@ public sealed class GameScene : SceneDefinition
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
         CoolDownCue.Build(hud.Manager, gc);
 
+        yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;
         fov._CameraFOV = Boards.Select(b => GameCamera.FieldOfViewFor(camera, b)).ToList();
@@ -141,6 +177,7 @@ public sealed class GameScene : SceneDefinition
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
 
+        yield return 0.95f;
         GameThemes.Build(hud, Boards);
     }
 }
