@@ -58,7 +58,11 @@ public static class HelpText
 
         Keys and mouse (game):
           mouse               press a field of the board, hold to see the arc, let go to throw
+          arrows, WASD        select a field of the board (its frame shows which); 1-9 pick one directly
+          Space, Enter        held: aim at the selected field; let go to throw
           Escape              pause during play; in the pause, settings or confirmation panel, back one panel
+          on a panel          arrows, WASD or Tab (Shift+Tab back) move the focus ring; Enter or Space press
+          gamepad             stick or d-pad select, A held aims and throws, Start pauses, B goes back
           F3                  show or hide the frame-rate readout (it stays as set from level to level)
           F11, Alt+Enter      toggle fullscreen
           F12, Print Screen   write a screenshot (PNG) into the data folder's screenshots

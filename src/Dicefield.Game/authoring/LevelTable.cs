@@ -32,11 +32,11 @@ public sealed record LevelPlan(
 /// <summary>
 /// The levels in play order: the one place their boards, difficulty, labels and pads are written down.
 /// Every board has an odd number of areas, so a level cannot end level-pegging. Level 1 is the tutorial: three
-/// small areas. The three-area boards then grow in pixels while the opponent's pace rises with the level number;
-/// from level 9 the boards have nine smaller areas, where a player who keeps to one area at a time still does
-/// well and one who scatters throws does not. Pixel counts are chosen with the match simulation so that a
-/// level lasts about one to two minutes. A higher difficulty sends the opponent at pads more often, which
-/// on nine areas concentrates its throws on few of them: keep it moderate there.
+/// areas and a few pads. The three-area boards grow in pixels while the opponent's pace rises with the level
+/// number; from level 9 the boards have nine smaller areas, where a player who keeps to one area at a time
+/// still does well and one who scatters throws does not. Pads matter most to the player: the early boards keep
+/// two or more, so that they still play when they come round again at a quicker pace. Pixel counts are chosen
+/// with the match simulation so that a level lasts about one to two and a half minutes.
 /// </summary>
 public static class LevelTable
 {
@@ -45,14 +45,14 @@ public static class LevelTable
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        new LevelPlan("level_01.json", "First Throw", 3, 1, new[] { 5 }, 1, "Blue", "Orange",
-            new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
-        new LevelPlan("level_02.json", "Three Fields", 3, 1, new[] { 6, 5, 6 }, 5, "Azurel", "Emberon",
-            new MinMaxInt(1, 2), new MinMaxInt(2, 3), new MinMaxFloat(0.9f, 1f)),
-        new LevelPlan("level_03.json", "Big Middle", 3, 1, new[] { 6 }, 10, "Cobaltia", "Saffria",
-            new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
-        new LevelPlan("level_04.json", "Long Row", 3, 1, new[] { 7, 6, 7 }, 15, "Marindor", "Cinderra",
-            new MinMaxInt(1, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
+        new LevelPlan("level_01.json", "First Throw", 3, 1, new[] { 6 }, 1, "Blue", "Orange",
+            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.9f, 1f)),
+        new LevelPlan("level_02.json", "Three Fields", 3, 1, new[] { 6, 7, 6 }, 5, "Azurel", "Emberon",
+            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.9f, 1f)),
+        new LevelPlan("level_03.json", "Big Middle", 3, 1, new[] { 7 }, 10, "Cobaltia", "Saffria",
+            new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.85f, 1f)),
+        new LevelPlan("level_04.json", "Long Row", 3, 1, new[] { 7, 8, 7 }, 15, "Marindor", "Cinderra",
+            new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.85f, 1f)),
         new LevelPlan("level_05.json", "Broad Fields", 3, 1, new[] { 7 }, 20, "Tidemark", "Ambervale",
             new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)),
         new LevelPlan("level_06.json", "Small Middle", 3, 1, new[] { 8, 7, 8 }, 25, "Glacia", "Rustavia",
@@ -63,11 +63,11 @@ public static class LevelTable
             new MinMaxInt(2, 4), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5 }, 40, "Cobaltia", "Emberon",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
-        new LevelPlan("level_10.json", "Wide Field", 3, 3, new[] { 5 }, 45, "Marindor", "Saffria",
+        new LevelPlan("level_10.json", "Wide Field", 3, 3, new[] { 5 }, 42, "Marindor", "Saffria",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
-        new LevelPlan("level_11.json", "Full Board", 3, 3, new[] { 5, 4 }, 50, "Tidemark", "Solwind",
-            new MinMaxInt(3, 5), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
-        new LevelPlan("level_12.json", "Grand Field", 3, 3, new[] { 5 }, 55, "Glacia", "Ambervale",
-            new MinMaxInt(3, 5), new MinMaxInt(3, 7), new MinMaxFloat(0.8f, 0.95f)),
+        new LevelPlan("level_11.json", "Full Board", 3, 3, new[] { 5, 5, 5, 5, 4, 5 }, 44, "Tidemark", "Solwind",
+            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
+        new LevelPlan("level_12.json", "Grand Field", 3, 3, new[] { 5 }, 46, "Glacia", "Ambervale",
+            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
     };
 }

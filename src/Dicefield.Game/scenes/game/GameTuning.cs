@@ -21,8 +21,11 @@ public static class GameTuning
     /// <summary>How much quicker the opponent plays with each level number (its pause and cool-down are divided by the pace).</summary>
     public const float OpponentPacePerLevel = 0.11f;
 
-    /// <summary>The opponent's highest pace from the level number alone, reached at level 14.</summary>
-    public const float OpponentMaxPace = 2.4f;
+    /// <summary>
+    /// The opponent's highest pace from the level number alone, reached at level 13: past the last board the
+    /// boards repeat quicker than their first time round, up to this pace.
+    /// </summary>
+    public const float OpponentMaxPace = 2.3f;
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
     public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
