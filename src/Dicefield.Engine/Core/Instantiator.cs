@@ -40,7 +40,9 @@ internal static class Instantiator
         // The map holds each copied object against its source (a component's copy is found through its object);
         // it and the list of component pairs are sized for the whole copy up front, so a large template does not
         // grow them a dozen times.
-        var (objects, components) = CountTree(template);
+        // The sizes of the last copy of this template serve as the hint; the first copy counts the tree. A stale
+        // hint (the template changed since) only costs the map a resize.
+        var (objects, components) = template.copySizeHint.Objects > 0 ? template.copySizeHint : CountTree(template);
         var map = new Dictionary<object, object>(objects, ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Source, Component Copy)>(components);
 
@@ -60,6 +62,8 @@ internal static class Instantiator
             copier!(src, dst, map);
             dst.OnCopied();
         }
+
+        template.copySizeHint = (map.Count, pairs.Count);
 
         if (parent != null) parent.AttachChildRaw(copy.Transform);
         if (position.HasValue) copy.Transform.Position = position.Value;

@@ -19,6 +19,9 @@ public sealed class SceneObject
     internal RectTransform? rectTransform;
     internal Canvas? canvas;
 
+    // Objects and components of this object's last copy: the size the next copy's tables start with.
+    internal (int Objects, int Components) copySizeHint;
+
     public string Name { get; set; }
 
     /// <summary>Tag text, "Untagged" unless set.</summary>
