@@ -64,7 +64,7 @@ public static class LevelTable
         new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5, 5, 5, 4 }, 40, "Cobaltia", "Emberon",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_10.json", "Wide Field", 3, 3, new[] { 5 }, 42, "Marindor", "Saffria",
-            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
+            new MinMaxInt(3, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
         new LevelPlan("level_11.json", "Full Board", 3, 3, new[] { 5, 5, 5, 5, 4, 5 }, 44, "Tidemark", "Solwind",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
         new LevelPlan("level_12.json", "Grand Field", 3, 3, new[] { 5 }, 46, "Glacia", "Ambervale",
