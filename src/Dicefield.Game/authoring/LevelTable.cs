@@ -61,7 +61,7 @@ public static class LevelTable
             new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_08.json", "Broad Row", 3, 1, new[] { 8, 9, 8 }, 35, "Azurel", "Cinderra",
             new MinMaxInt(2, 4), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)),
-        new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5 }, 40, "Cobaltia", "Emberon",
+        new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5, 5, 5, 4 }, 40, "Cobaltia", "Emberon",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_10.json", "Wide Field", 3, 3, new[] { 5 }, 42, "Marindor", "Saffria",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),

@@ -13,6 +13,13 @@ public class FocusGroup : Component
     /// <summary>The button focused when the panel opens; the first in reading order when not set.</summary>
     public Button? _First;
 
+    /// <summary>Grows whenever a focus group is made or destroyed, so that lists of them know when to look again.</summary>
+    internal static int Version;
+
+    protected override void OnCreate() => Version++;
+
+    protected override void OnDestroyed() => Version++;
+
     /// <summary>The buttons the focus moves between: active and interactable, in the panel's order.</summary>
     public List<Button> Buttons()
     {

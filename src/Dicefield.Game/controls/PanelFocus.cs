@@ -88,18 +88,23 @@ public class PanelFocus : Component
     /// <summary>The shown focus group drawn last (topmost), or null.</summary>
     public FocusGroup? Topmost()
     {
-        FocusGroup? top = null;
-        Walk(Transform, ref top);
-        return top;
+        // The groups below in drawing order, gathered again only when groups come or go: this runs every frame,
+        // and walking the whole HUD for a handful of panels each time was a measurable part of a simulated match.
+        if (groupsVersion != FocusGroup.Version || groups == null)
+        {
+            groups = GetComponentsInChildren<FocusGroup>(includeInactive: true);
+            groupsVersion = FocusGroup.Version;
+        }
+        for (int i = groups.Count - 1; i >= 0; i--)
+        {
+            var g = groups[i];
+            if (!g.IsMissing() && g.IsActiveAndEnabled) return g;
+        }
+        return null;
     }
 
-    private static void Walk(Transform t, ref FocusGroup? top)
-    {
-        if (!t.SceneObject.ActiveInHierarchy) return;
-        var g = t.SceneObject.GetComponent<FocusGroup>();
-        if (g != null && g.IsActiveAndEnabled) top = g;
-        foreach (var child in t.Children) Walk(child, ref top);
-    }
+    private List<FocusGroup>? groups;
+    private int groupsVersion = -1;
 
     // The group's chosen first button, else the first in reading order (the main button on the game's panels).
     private static Button? Initial(FocusGroup g, List<Button> buttons)
