@@ -172,6 +172,8 @@ public sealed class GameScene : SceneDefinition
         framing._HudShare = ScreenLayout.HudShare;
         framing._HudGap = ScreenLayout.HudBoardGap;
         framing._KeepInView = new List<Transform> { playerThrow, opponentThrow };
+        framing._BringToBoard = new List<Transform> { playerThrow, opponentThrow, playerRest, opponentRest };
+        framing._BoardGap = GameTuning.ThrowPointGap;
 
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         manager._CamFOV = fov;

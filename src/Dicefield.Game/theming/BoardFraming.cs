@@ -31,6 +31,16 @@ public sealed class BoardFraming : Component
     /// <summary>World points that must be on screen too (the throw points).</summary>
     public List<Transform> _KeepInView = new();
 
+    /// <summary>
+    /// Points that follow a shallow board forwards (both sides' throw and resting points): once the board is
+    /// measured they move together towards it until the nearest is <see cref="_BoardGap"/> in front of its near
+    /// edge, so that a small board is not framed with a field of empty ground before it. They never move away.
+    /// </summary>
+    public List<Transform> _BringToBoard = new();
+
+    /// <summary>Ground between the board's near edge and the nearest point of <see cref="_BringToBoard"/>, world units; 0 leaves them.</summary>
+    public float _BoardGap;
+
     /// <summary>Radius kept around each point of <see cref="_KeepInView"/>, world units (a dice there shows whole).</summary>
     public float _PointRadius = 0.45f;
 
@@ -70,10 +80,24 @@ public sealed class BoardFraming : Component
             if (manager.IsMissing() || manager.Transform.ChildCount == 0) return;
             if (!BoardExtent.TryMeasure(manager.Transform, out board)) return;
             boardMeasured = true;
+            BringPointsToBoard();
         }
         var size = _Camera.PixelSize;
         if (size == framedFor) return;
         Frame();
+    }
+
+    private void BringPointsToBoard()
+    {
+        if (_BoardGap <= 0f) return;
+        float nearest = float.MinValue;
+        foreach (var t in _BringToBoard)
+            if (!t.IsMissing()) nearest = MathF.Max(nearest, t.Position.Z);
+        if (nearest == float.MinValue) return;
+        float shift = board.Min.Z - _BoardGap - nearest;
+        if (shift <= 0f) return;
+        foreach (var t in _BringToBoard)
+            if (!t.IsMissing()) t.Position += new Vector3(0f, 0f, shift);
     }
 
     /// <summary>The field of view the level settles on, degrees.</summary>

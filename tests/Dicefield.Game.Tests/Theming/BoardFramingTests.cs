@@ -97,7 +97,8 @@ public class GameFramingTests
                 Assert.True(s.Y < stripBottom, $"{area.Name} corner at {s.Y} reaches the strip at {stripBottom} on {size}");
             }
         }
-        foreach (var p in new[] { GameTuning.PlayerThrowPoint, GameTuning.OpponentThrowPoint })
+        var gc = GameController.Instance!;
+        foreach (var p in new[] { gc._ThrowPoint!.Position, gc._AIController!._ThrowPoint!.Position })
         {
             var s = cam.WorldToScreenPoint(p);
             Assert.True(s.Z > 0f && s.X > 0f && s.X < size.X && s.Y > 0f && s.Y < stripBottom, $"throw point at {s} on {size}");
@@ -150,6 +151,30 @@ public class GameFramingTests
                 }
             }
             Assert.True(right - left > 540f * 0.8f, $"the board spans {right - left} of 540 pixels");
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Info;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void ThrowPoints_ComeForwardsToAShallowBoard_AndStayPutBeforeADeepOne(int level)
+    {
+        using var host = Load(new Vector2(540, 960), level);
+        try
+        {
+            var gc = GameController.Instance!;
+            BoardExtent.TryMeasure(LevelManager.Instance!.Transform, out var board);
+            float gap = board.Min.Z - gc._ThrowPoint!.Position.Z;
+            Assert.True(gap <= GameTuning.ThrowPointGap + 1e-3f, $"{gap} of ground before the board");
+            Assert.True(gc._ThrowPoint.Position.Z >= GameTuning.PlayerThrowPoint.Z - 1e-3f);
+            // Both sides alike, and each dice still rises from behind its throw point.
+            Assert.Equal(gc._ThrowPoint.Position.Z, gc._AIController!._ThrowPoint!.Position.Z, 4);
+            Assert.Equal(GameTuning.PlayerThrowPoint.Z - GameTuning.PlayerRestingPoint.Z, gc._ThrowPoint.Position.Z - gc._DiceRestingPos!.Position.Z, 4);
         }
         finally
         {

@@ -69,6 +69,12 @@ public static class GameTuning
     public static readonly Vector3 PlayerThrowPoint = new(-2.4f, 1.4f, -7.4f);
     public static readonly Vector3 OpponentThrowPoint = new(2.4f, 1.4f, -7.4f);
 
+    /// <summary>
+    /// Most ground between a board's near edge and the throw points, world units: on a shallow board the throw
+    /// and resting points come forwards to it (the largest boards keep the points above).
+    /// </summary>
+    public const float ThrowPointGap = 2.8f;
+
     /// <summary>Where each side's dice waits before it rises to its throw point.</summary>
     public static readonly Vector3 PlayerRestingPoint = new(-2.4f, 0.5f, -8.6f);
     public static readonly Vector3 OpponentRestingPoint = new(2.4f, 0.5f, -8.6f);
