@@ -179,17 +179,9 @@ public class UtilTests
     [InlineData(false)]
     public void Trace_WritesTheTextToTheLog_WhateverTheSwitch(bool sendToLogger)
     {
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (_, text) => lines.Add(text);
-        try
-        {
-            Util.trace("board ready", sendToLogger);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        using var log = new LogLines();
+        var lines = log.Texts;
+        Util.trace("board ready", sendToLogger);
         Assert.Equal(["board ready"], lines);
     }
 }

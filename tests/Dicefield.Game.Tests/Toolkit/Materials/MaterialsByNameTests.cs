@@ -131,35 +131,27 @@ public class MaterialsByNameTests
     [Fact]
     public void ColorFill_RequestedTwoFramesRunning_FloodsAndLogsTwice()
     {
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (_, text) => lines.Add(text);
-        try
+        using var log = new LogLines();
+        var lines = log.Texts;
+        using var host = new HeadlessHost();
+        var tex = new Texture2D(4, 2, Color.White);
+        ColorFill fill = null!;
+        host.Compose(() =>
         {
-            using var host = new HeadlessHost();
-            var tex = new Texture2D(4, 2, Color.White);
-            ColorFill fill = null!;
-            host.Compose(() =>
-            {
-                var r = new SceneObject("board").AddComponent<MeshRenderer>();
-                r.SharedMaterial = new Material("board") { MainTexture = tex };
-                fill = r.SceneObject.AddComponent<ColorFill>();
-            });
-            host.Step();
-            fill._Change = true;
-            host.Step();
-            Assert.False(fill._Change);
-            fill._Change = true;
-            host.Step();
-            host.Step();
-            Assert.Equal(new[] { "Length : 8", "Length : 8" }, lines);
-            Assert.Equal(2, tex.Version);
-            Assert.All(tex.GetPixels(), p => Assert.Equal(Color.Red, p));
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+            var r = new SceneObject("board").AddComponent<MeshRenderer>();
+            r.SharedMaterial = new Material("board") { MainTexture = tex };
+            fill = r.SceneObject.AddComponent<ColorFill>();
+        });
+        host.Step();
+        fill._Change = true;
+        host.Step();
+        Assert.False(fill._Change);
+        fill._Change = true;
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "Length : 8", "Length : 8" }, lines);
+        Assert.Equal(2, tex.Version);
+        Assert.All(tex.GetPixels(), p => Assert.Equal(Color.Red, p));
     }
 
     [Fact]

@@ -160,31 +160,23 @@ public class ScrollListVisibilityTests
     [Fact]
     public void TableLayoutHelper_LogsTheWidth_AndFitsOneColumn()
     {
-        var lines = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (_, text) => lines.Add(text);
-        try
+        using var log = new LogLines();
+        var lines = log.Texts;
+        using var host = new HeadlessHost();
+        TableLayoutGroup table = null!;
+        host.Compose(() =>
         {
-            using var host = new HeadlessHost();
-            TableLayoutGroup table = null!;
-            host.Compose(() =>
-            {
-                var canvas = Ui.Canvas();
-                var panel = Ui.Element<TableLayoutGroup>(canvas, "table", Vector2.Zero, new Vector2(300, 300));
-                table = panel;
-                table.ColumnWidths = new List<float> { 100, 100 };
-                var helper = panel.SceneObject.AddComponent<TableLayoutHelper>();
-                helper._Canvas = canvas.RectTransform;
-                helper._TableLayout = table;
-                canvas.RectTransform.SizeDelta = new Vector2(540, 960);
-            });
-            host.Step();
-            Assert.Equal(new[] { "Width : 540" }, lines);
-            Assert.Equal(new List<float> { 539f }, table.ColumnWidths);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+            var canvas = Ui.Canvas();
+            var panel = Ui.Element<TableLayoutGroup>(canvas, "table", Vector2.Zero, new Vector2(300, 300));
+            table = panel;
+            table.ColumnWidths = new List<float> { 100, 100 };
+            var helper = panel.SceneObject.AddComponent<TableLayoutHelper>();
+            helper._Canvas = canvas.RectTransform;
+            helper._TableLayout = table;
+            canvas.RectTransform.SizeDelta = new Vector2(540, 960);
+        });
+        host.Step();
+        Assert.Equal(new[] { "Width : 540" }, lines);
+        Assert.Equal(new List<float> { 539f }, table.ColumnWidths);
     }
 }

@@ -1,0 +1,27 @@
+using Dicefield.Engine;
+
+namespace Dicefield.Game.Tests;
+
+/// <summary>
+/// Collects the text of every log line from info up for the life of a test, whatever level an earlier test left the
+/// log at, then puts the log's sink and level back.
+/// </summary>
+internal sealed class LogLines : IDisposable
+{
+    private readonly Action<LogLevel, string> previousSink = Log.Sink;
+    private readonly LogLevel previousLevel = Log.MinimumLevel;
+
+    public LogLines()
+    {
+        Log.Sink = (_, text) => Texts.Add(text);
+        Log.MinimumLevel = LogLevel.Info;
+    }
+
+    public List<string> Texts { get; } = new();
+
+    public void Dispose()
+    {
+        Log.Sink = previousSink;
+        Log.MinimumLevel = previousLevel;
+    }
+}
