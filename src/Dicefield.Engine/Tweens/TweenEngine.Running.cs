@@ -60,6 +60,14 @@ public sealed partial class TweenEngine
     internal Tween Turn(Transform transform, Vector3 degrees, Space axes, float duration, Ease ease) =>
         Register(new TurnTween(transform, degrees, axes, duration, ease));
 
+    /// <summary>An engine form's tween: the value is read and written through <typeparamref name="TAccess"/>.</summary>
+    internal Tween Start<TTarget, T, TMath, TAccess>(TTarget target, T end, float duration, Ease ease, string? property,
+        TweenChannels channels = TweenChannels.All)
+        where TTarget : class
+        where TMath : struct, ITweenMath<T>
+        where TAccess : struct, ITweenAccess<TTarget, T> =>
+        Register(new AccessTween<TTarget, T, TMath, TAccess>((TTarget)Checked(target), end, duration, ease, property, channels));
+
     private static object Checked(object target) => target ?? throw new ArgumentNullException(nameof(target));
 
     private T Register<T>(T tween) where T : Tween
