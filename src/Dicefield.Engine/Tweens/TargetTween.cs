@@ -143,6 +143,44 @@ internal sealed class ValueTween<T, TMath> : TargetTween where TMath : struct, I
     }
 }
 
+/// <summary>Reads and writes one value of a <typeparamref name="TTarget"/> without a delegate pair.</summary>
+internal interface ITweenAccess<in TTarget, T>
+{
+    static abstract T Get(TTarget target);
+    static abstract void Set(TTarget target, T value);
+}
+
+/// <summary>
+/// A <see cref="ValueTween{T, TMath}"/> whose getter and setter are static members of <typeparamref name="TAccess"/>:
+/// the engine's own forms (fills, fades, moves) start often during play, and this makes each start one object
+/// instead of a tween, a closure and two delegates.
+/// </summary>
+internal sealed class AccessTween<TTarget, T, TMath, TAccess> : TargetTween
+    where TTarget : class
+    where TMath : struct, ITweenMath<T>
+    where TAccess : struct, ITweenAccess<TTarget, T>
+{
+    private readonly TTarget owner;
+    private readonly T end;
+    private T start = default!;
+
+    public AccessTween(TTarget target, T end, float duration, Ease ease, string? property, TweenChannels channels)
+        : base(target, duration, ease, property, channels)
+    {
+        owner = target;
+        this.end = end;
+    }
+
+    protected override void Capture() => start = TAccess.Get(owner);
+
+    protected override void Apply(int increments, float share)
+    {
+        var value = TMath.Lerp(start, end, share);
+        if (increments != 0) value = TMath.Advance(value, start, end, increments);
+        TAccess.Set(owner, value);
+    }
+}
+
 // The two-term form a·(1 − s) + b·s gives exactly a at 0 and exactly b at 1.
 
 internal struct FloatMath : ITweenMath<float>

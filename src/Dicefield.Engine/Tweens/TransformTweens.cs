@@ -11,13 +11,13 @@ public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="target"/>.</summary>
     public static Tween MoveTo(this Transform transform, Vector3 target, float duration, Ease ease = Tweens.DefaultEase) =>
-        Tweens.EngineFor(transform).To(transform, () => transform.Position, v => transform.Position = v,
-            target, duration, ease, TweenProperty.Position);
+        Tweens.EngineFor(transform).Start<Transform, Vector3, Vector3Math, PositionAccess>(transform, target, duration, ease,
+            TweenProperty.Position);
 
     /// <summary>Moves the local position to <paramref name="target"/>.</summary>
     public static Tween LocalMoveTo(this Transform transform, Vector3 target, float duration, Ease ease = Tweens.DefaultEase) =>
-        Tweens.EngineFor(transform).To(transform, () => transform.LocalPosition, v => transform.LocalPosition = v,
-            target, duration, ease, TweenProperty.Position);
+        Tweens.EngineFor(transform).Start<Transform, Vector3, Vector3Math, LocalPositionAccess>(transform, target, duration, ease,
+            TweenProperty.Position);
 
     /// <summary>Moves the world position's x to <paramref name="x"/>, leaving the other axes free.</summary>
     public static Tween MoveXTo(this Transform transform, float x, float duration, Ease ease = Tweens.DefaultEase) =>
@@ -40,8 +40,8 @@ public static class TransformTweens
 
     /// <summary>Scales the local scale to <paramref name="target"/>.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 target, float duration, Ease ease = Tweens.DefaultEase) =>
-        Tweens.EngineFor(transform).To(transform, () => transform.LocalScale, v => transform.LocalScale = v,
-            target, duration, ease, TweenProperty.Scale);
+        Tweens.EngineFor(transform).Start<Transform, Vector3, Vector3Math, ScaleAccess>(transform, target, duration, ease,
+            TweenProperty.Scale);
 
     /// <summary>Scales the local scale to <paramref name="uniform"/> on every axis.</summary>
     public static Tween ScaleTo(this Transform transform, float uniform, float duration, Ease ease = Tweens.DefaultEase) =>
@@ -94,5 +94,24 @@ public static class TransformTweens
             default: v.Z = value; break;
         }
         return v;
+    }
+
+    // Moves and scales start on every pixel a claim touches: no closure per tween.
+    private struct PositionAccess : ITweenAccess<Transform, Vector3>
+    {
+        public static Vector3 Get(Transform t) => t.Position;
+        public static void Set(Transform t, Vector3 v) => t.Position = v;
+    }
+
+    private struct LocalPositionAccess : ITweenAccess<Transform, Vector3>
+    {
+        public static Vector3 Get(Transform t) => t.LocalPosition;
+        public static void Set(Transform t, Vector3 v) => t.LocalPosition = v;
+    }
+
+    private struct ScaleAccess : ITweenAccess<Transform, Vector3>
+    {
+        public static Vector3 Get(Transform t) => t.LocalScale;
+        public static void Set(Transform t, Vector3 v) => t.LocalScale = v;
     }
 }

@@ -12,6 +12,7 @@ public sealed partial class TweenEngine
     // Top-level tweens by the objects they act on; a sequence is listed under each of its tweens' targets.
     private readonly Dictionary<object, List<Tween>> byTarget = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Tween>> spareLists = new();
+    private readonly Stack<List<Tween>> spareCopies = new();
     private bool rootsNeedCompaction;
 
     private static readonly Predicate<Tween> NotRunning = static t => !t.IsRunningRoot;
@@ -60,6 +61,14 @@ public sealed partial class TweenEngine
     internal Tween Turn(Transform transform, Vector3 degrees, Space axes, float duration, Ease ease) =>
         Register(new TurnTween(transform, degrees, axes, duration, ease));
 
+    /// <summary>An engine form's tween: the value is read and written through <typeparamref name="TAccess"/>.</summary>
+    internal Tween Start<TTarget, T, TMath, TAccess>(TTarget target, T end, float duration, Ease ease, string? property,
+        TweenChannels channels = TweenChannels.All)
+        where TTarget : class
+        where TMath : struct, ITweenMath<T>
+        where TAccess : struct, ITweenAccess<TTarget, T> =>
+        Register(new AccessTween<TTarget, T, TMath, TAccess>((TTarget)Checked(target), end, duration, ease, property, channels));
+
     private static object Checked(object target) => target ?? throw new ArgumentNullException(nameof(target));
 
     private T Register<T>(T tween) where T : Tween
@@ -83,7 +92,10 @@ public sealed partial class TweenEngine
         ArgumentNullException.ThrowIfNull(target);
         int n = KillListed(target, complete);
         if (target is SceneObject obj)
-            foreach (var c in obj.Components) n += KillListed(c, complete);
+        {
+            var components = obj.Components; // by index: claims kill tweens of every touched pixel, no enumerator each time
+            for (int i = 0; i < components.Count; i++) n += KillListed(components[i], complete);
+        }
         return n;
     }
 
@@ -93,8 +105,11 @@ public sealed partial class TweenEngine
         ArgumentNullException.ThrowIfNull(target);
         if (IsListed(target)) return true;
         if (target is SceneObject obj)
-            foreach (var c in obj.Components)
-                if (IsListed(c)) return true;
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (IsListed(components[i])) return true;
+        }
         return false;
     }
 
@@ -108,12 +123,24 @@ public sealed partial class TweenEngine
     private int KillListed(object target, bool complete)
     {
         if (!byTarget.TryGetValue(target, out var list)) return 0;
+        // Killing edits the list, and completion callbacks may add to it (or kill again): walk a copy, one per
+        // nesting level, kept for the next call.
+        var copy = spareCopies.Count > 0 ? spareCopies.Pop() : new List<Tween>(4);
+        copy.AddRange(list);
         int n = 0;
-        foreach (var t in list.ToArray()) // killing edits the list, and completion callbacks may add to it
+        try
         {
-            if (!t.IsActive || !t.ActsOn(target)) continue;
-            t.Kill(complete);
-            n++;
+            foreach (var t in copy)
+            {
+                if (!t.IsActive || !t.ActsOn(target)) continue;
+                t.Kill(complete);
+                n++;
+            }
+        }
+        finally
+        {
+            copy.Clear();
+            spareCopies.Push(copy);
         }
         return n;
     }

@@ -5,25 +5,8 @@ using Dicefield.Engine;
 
 namespace Dicefield.Desktop.Tests.Loop;
 
-public class MainLoopTests : IDisposable
+public class MainLoopTests : LoopTest
 {
-    private readonly Runtime runtime;
-    private readonly FakeWindow window = new();
-    private readonly LogCapture log = new();
-
-    public MainLoopTests()
-    {
-        Application.ResetToDefaults();
-        runtime = new Runtime();
-        runtime.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        Application.ResetToDefaults();
-        log.Dispose();
-    }
-
     private MainLoop Loop(RunLimits? limits = null) => new(runtime, window, limits);
 
     private sealed class Thrower : Component

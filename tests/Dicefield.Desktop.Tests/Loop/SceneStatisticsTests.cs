@@ -6,25 +6,12 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop.Tests.Loop;
 
 /// <summary>The loop's figures for the scene in play (time, allocation, triangles) and for the first scene switch.</summary>
-public class SceneStatisticsTests : IDisposable
+public class SceneStatisticsTests : LoopTest
 {
-    private readonly Runtime runtime;
-    private readonly FakeWindow window = new();
-    private readonly LogCapture log = new();
-
     public SceneStatisticsTests()
     {
-        Application.ResetToDefaults();
-        runtime = new Runtime();
-        runtime.MakeCurrent();
         runtime.Scenes.Register(new InlineSceneDefinition("Loading", () => { }));
         runtime.Scenes.Register(new InlineSceneDefinition("Board", () => { }));
-    }
-
-    public void Dispose()
-    {
-        Application.ResetToDefaults();
-        log.Dispose();
     }
 
     /// <summary>Draws a fixed number of triangles and allocates a fixed number of bytes a frame.</summary>

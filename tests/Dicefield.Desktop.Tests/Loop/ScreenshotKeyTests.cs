@@ -5,25 +5,14 @@ using Dicefield.Engine;
 
 namespace Dicefield.Desktop.Tests.Loop;
 
-public class ScreenshotKeyTests : IDisposable
+public class ScreenshotKeyTests : LoopTest
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "dicefield-shots-" + Guid.NewGuid().ToString("N"));
-    private readonly Runtime runtime;
-    private readonly FakeWindow window = new();
-    private readonly LogCapture log = new();
     private static readonly DateTime Moment = new(2026, 12, 24, 14, 35, 7);
 
-    public ScreenshotKeyTests()
+    public override void Dispose()
     {
-        Application.ResetToDefaults();
-        runtime = new Runtime();
-        runtime.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        Application.ResetToDefaults();
-        log.Dispose();
+        base.Dispose();
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 

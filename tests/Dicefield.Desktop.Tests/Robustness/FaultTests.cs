@@ -5,25 +5,8 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop.Tests.Robustness;
 
 /// <summary>What escapes a frame ends the main loop instead of the process; a damaged content file is one line without a trace.</summary>
-public class FaultTests : IDisposable
+public class FaultTests : LoopTest
 {
-    private readonly Runtime runtime;
-    private readonly FakeWindow window = new();
-    private readonly LogCapture log = new();
-
-    public FaultTests()
-    {
-        Application.ResetToDefaults();
-        runtime = new Runtime();
-        runtime.MakeCurrent();
-    }
-
-    public void Dispose()
-    {
-        Application.ResetToDefaults();
-        log.Dispose();
-    }
-
     private static DocumentException Damaged() => new("level_05.json", "Area_1", 2, "scale[0]", "\"NaN\" is not allowed here: this value takes finite numbers only");
 
     private sealed class ContentFaultInHook : Component

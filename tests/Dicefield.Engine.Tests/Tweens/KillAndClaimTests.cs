@@ -77,6 +77,31 @@ public class KillAndClaimTests
     }
 
     [Fact]
+    public void KillTweensOf_WithComplete_ACallbackKillingAgainAndStartingAnew_KeepsBothWalksWhole()
+    {
+        using var host = new HeadlessHost();
+        var t = new SceneObject("o").Transform;
+        var other = new SceneObject("p").Transform;
+        var calls = new List<string>();
+        Tween? fresh = null;
+        t.MoveTo(new Vector3(3, 0, 0), 1f).OnComplete(() =>
+        {
+            calls.Add("move");
+            Tweens.KillTweensOf(other, complete: true); // a nested walk while the outer one is under way
+            fresh = t.MoveTo(new Vector3(9, 0, 0), 1f);
+        });
+        t.ScaleTo(2f, 1f).OnComplete(() => calls.Add("scale"));
+        other.ScaleTo(4f, 1f).OnComplete(() => calls.Add("other"));
+        host.Step(Frame);
+
+        Assert.Equal(2, Tweens.KillTweensOf(t, complete: true));
+        Assert.Equal(new[] { "move", "other", "scale" }, calls);
+        Assert.Equal(new Vector3(2), t.LocalScale);
+        Assert.Equal(new Vector3(4), other.LocalScale);
+        Assert.True(fresh!.IsActive); // made during the walk: not in the copy being walked
+    }
+
+    [Fact]
     public void KillTweensOf_ASceneObject_CoversItsComponents()
     {
         using var host = new HeadlessHost();

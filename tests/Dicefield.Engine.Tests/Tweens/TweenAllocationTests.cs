@@ -39,4 +39,33 @@ public class TweenAllocationTests
         Assert.Equal(0, allocated);
         Assert.NotEqual(x, host.Scene.Roots[0].Transform.Position.X); // they did advance
     }
+
+    [Fact]
+    public void KillingTheTweensOfAnObject_AllocatesNothing_AndAFillStartsAsOneObject()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        var image = new SceneObject("i").AddComponent<Image>();
+        void Round()
+        {
+            obj.Transform.MoveTo(Vector3.One, 1f);
+            obj.Transform.ScaleTo(2f, 1f);
+            Tweens.KillTweensOf(obj);
+        }
+        for (int i = 0; i < 5; i++) Round(); // lists and copies kept from the first rounds
+        image.FillTo(0.5f, 1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.KillTweensOf(obj);
+        Tweens.KillTweensOf(image, complete: true);
+        long killing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, killing);
+        Assert.Equal(0.5f, image.FillAmount);
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var fill = image.FillTo(0.25f, 1f);
+        long starting = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(fill.IsActive);
+        Assert.InRange(starting, 1, 160); // the tween alone: no closure or delegates beside it
+    }
 }
