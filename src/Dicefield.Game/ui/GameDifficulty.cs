@@ -31,11 +31,14 @@ public static class GameDifficulty
 
     public static void Store(Difficulty difficulty) => Settings.SetInt(Key, (int)difficulty);
 
-    /// <summary>The factor on the opponent's pace: slower when relaxed, quicker when hard, 1 at normal.</summary>
+    /// <summary>
+    /// The factor on the opponent's pace: slower when relaxed, quicker when hard, 1 at normal. Hard's factor is
+    /// large because on the nine-area boards the pace is already about 2, where only the pause still shrinks.
+    /// </summary>
     public static float PaceFactor(Difficulty difficulty) => difficulty switch
     {
         Difficulty.Relaxed => 0.8f,
-        Difficulty.Hard => 1.25f,
+        Difficulty.Hard => 1.4f,
         _ => 1f,
     };
 

@@ -56,7 +56,7 @@ public class OpponentPaceTests
     [Theory]
     [InlineData(Difficulty.Relaxed, 0.8f)]
     [InlineData(Difficulty.Normal, 1f)]
-    [InlineData(Difficulty.Hard, 1.25f)]
+    [InlineData(Difficulty.Hard, 1.4f)]
     public void TheDifficultyChoice_ScalesThePace(Difficulty difficulty, float factor)
     {
         var ai = new AIController { _PacePerLevel = 0.1f, _MaxPace = 3f };

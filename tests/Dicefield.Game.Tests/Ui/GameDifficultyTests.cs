@@ -66,7 +66,7 @@ public class DifficultyButtonTests
         button.Click();
         Assert.Equal(Difficulty.Hard, GameDifficulty.Stored);
         Assert.Equal("DIFFICULTY: HARD", label.Text);
-        Assert.Equal(normal * 1.25f, g.Opponent.pace, 4);
+        Assert.Equal(normal * 1.4f, g.Opponent.pace, 4);
 
         button.Click();
         Assert.Equal("DIFFICULTY: RELAXED", label.Text);
