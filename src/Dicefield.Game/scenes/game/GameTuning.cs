@@ -22,10 +22,12 @@ public static class GameTuning
     public const float OpponentPacePerLevel = 0.11f;
 
     /// <summary>
-    /// The opponent's highest pace from the level number alone, reached at level 13: past the last board the
-    /// boards repeat quicker than their first time round, up to this pace.
+    /// The opponent's highest pace from the level number alone, reached at level 24, so every board of the
+    /// second round plays quicker than its first. The pace shortens only the pause and the cool-down; once the
+    /// cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the pause shrinks, so
+    /// the boards that first came at that pace need a pace well past it to play harder.
     /// </summary>
-    public const float OpponentMaxPace = 2.3f;
+    public const float OpponentMaxPace = 3.5f;
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
     public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
