@@ -13,6 +13,8 @@ public static class PlayCommand
 
     public static int Run(HostOptions options)
     {
+        // The game's code first: it is what the board's first frame runs; the host's drawing is next.
+        JitWarmup.Start(typeof(Dicefield.Game.GameScene).Assembly, typeof(Scene).Assembly, typeof(PlayCommand).Assembly);
         Application.ResetToDefaults();
         Application.Platform = RuntimePlatform.Desktop;
         if (options.Seed is int seed) GameRandom.Seed(seed);

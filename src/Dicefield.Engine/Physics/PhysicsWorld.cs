@@ -46,8 +46,26 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Prepare()
     {
         if (disposed) return;
+        WarmUp(); // first: a warm-up still running on another thread is waited for, no two worlds are built at once
         EnsureWorld();
-        if (Interlocked.Exchange(ref warmedUp, 1) == 1) return;
+    }
+
+    /// <summary>
+    /// Once a process: steps a throwaway world of its own, so the physics step's code is compiled. A host may call
+    /// it on a thread of its own at start-up, away from the frames; whoever comes second waits for it to end.
+    /// </summary>
+    public static void WarmUp()
+    {
+        lock (warmUpLock)
+        {
+            if (warmedUp) return;
+            warmedUp = true;
+            StepThrowawayWorld();
+        }
+    }
+
+    private static void StepThrowawayWorld()
+    {
         var w = new World();
         try
         {
@@ -65,7 +83,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private static int warmedUp;
+    private static readonly object warmUpLock = new();
+    private static bool warmedUp;
 
     /// <summary>Slots and entries of the broad phase's pair set (0, 0 before the world exists): for tests of its sizing.</summary>
     internal (int Slots, int Pairs) PairSet => world == null ? (0, 0) : world.DynamicTree.HashSetInfo;
