@@ -9,40 +9,19 @@ namespace Dicefield.Game;
 /// (the focused button: CONTINUE after a win, RETRY after a loss or draw). It writes the next frame's input
 /// (<see cref="InputState.Next"/>) after the frame's updates.
 /// </summary>
-public sealed class KeyboardBot : Component
+public sealed class KeyboardBot : SideBot
 {
-    /// <summary>Frames Space is held (the preview is drawn meanwhile).</summary>
-    public int HoldFrames = 24;
-
-    /// <summary>Range of the pause before each throw once one is allowed, seconds of game time.</summary>
-    public MinMaxFloat ReactionTime = new(0.4f, 1.0f);
-
-    public bool PressOutcomeButtons;
-
-    /// <summary>Seconds the bot waits on an outcome screen before it presses Enter.</summary>
-    public float OutcomeDelay = 3.5f;
-
-    /// <summary>Throws released so far.</summary>
-    public int Throws { get; private set; }
-
     private enum Phase { Waiting, Walking, Holding }
 
     private readonly PlayerBot chooser = new();
     private Phase phase = Phase.Waiting;
     private CaptureArea? target;
-    private float readyAt = float.NaN;
     private int heldFrames;
     private bool tappedLastFrame;
-    private float outcomeSince = float.NaN;
     private float nextOutcomePress;
 
     /// <summary>Adds a keyboard bot to the active scene (a host calls it again after every scene load).</summary>
-    public static KeyboardBot Attach(bool pressOutcomeButtons = false)
-    {
-        var bot = new SceneObject("KeyboardBot").AddComponent<KeyboardBot>();
-        bot.PressOutcomeButtons = pressOutcomeButtons;
-        return bot;
-    }
+    public static KeyboardBot Attach(bool pressOutcomeButtons = false) => AttachBot<KeyboardBot>("KeyboardBot", pressOutcomeButtons);
 
     protected override void OnAfterFrame()
     {
@@ -68,13 +47,7 @@ public sealed class KeyboardBot : Component
         switch (phase)
         {
             case Phase.Waiting:
-                if (!gc._CanThrow)
-                {
-                    readyAt = float.NaN;
-                    break;
-                }
-                if (float.IsNaN(readyAt)) readyAt = Time.GameTime + ReactionTime.random;
-                if (Time.GameTime < readyAt) break;
+                if (!ReadyToThrow(gc)) break;
                 if (!chooser.TryChooseArea(gc, out var area, out _)) break;
                 target = area;
                 phase = Phase.Walking;
@@ -124,17 +97,15 @@ public sealed class KeyboardBot : Component
     {
         input.ReleaseKey(Key.Space);
         phase = Phase.Waiting;
-        readyAt = float.NaN;
         target = null;
-        Throws++;
+        ThrowReleased();
     }
 
     // Enter once the delay is over, and again each second in case the panel was still on its way.
     private void HandleOutcome(InputState input)
     {
         if (!PressOutcomeButtons) return;
-        if (float.IsNaN(outcomeSince)) outcomeSince = Time.GameTime;
-        if (Time.GameTime - outcomeSince < OutcomeDelay) return;
+        if (!OutcomeDelayOver()) return;
         if (Time.GameTime < nextOutcomePress) return;
         input.TapKey(Key.Enter);
         nextOutcomePress = Time.GameTime + 1f;

@@ -14,44 +14,22 @@ namespace Dicefield.Game;
 /// gathers real input must leave the pointer to it while it plays.
 /// </para>
 /// </summary>
-public sealed class PlayerBot : Component
+public sealed class PlayerBot : SideBot
 {
-    /// <summary>Frames the press is held (the preview is drawn meanwhile).</summary>
-    public int HoldFrames = 24;
-
-    /// <summary>Range of the pause before each press once a throw is allowed, seconds of game time.</summary>
-    public MinMaxFloat ReactionTime = new(0.4f, 1.0f);
-
     /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused).</summary>
     public float Focus = 1f;
 
     /// <summary>How far the aimed point may stray from the intended one, world units.</summary>
     public float AimSpread = 0.5f;
 
-    /// <summary>Press Continue or Retry on the outcome screen, so that play goes on from level to level.</summary>
-    public bool PressOutcomeButtons;
-
-    /// <summary>Seconds the bot waits on an outcome screen before it presses its button.</summary>
-    public float OutcomeDelay = 3.5f;
-
-    /// <summary>Throws released so far.</summary>
-    public int Throws { get; private set; }
-
     private enum Phase { Waiting, Holding }
 
     private Phase phase = Phase.Waiting;
-    private float readyAt = float.NaN;
     private int heldFrames;
-    private float outcomeSince = float.NaN;
     private int buttonStage;
 
     /// <summary>Adds a bot to the active scene (a host calls it again after every scene load).</summary>
-    public static PlayerBot Attach(bool pressOutcomeButtons = false)
-    {
-        var bot = new SceneObject("PlayerBot").AddComponent<PlayerBot>();
-        bot.PressOutcomeButtons = pressOutcomeButtons;
-        return bot;
-    }
+    public static PlayerBot Attach(bool pressOutcomeButtons = false) => AttachBot<PlayerBot>("PlayerBot", pressOutcomeButtons);
 
     protected override void OnAfterFrame()
     {
@@ -68,13 +46,7 @@ public sealed class PlayerBot : Component
         switch (phase)
         {
             case Phase.Waiting:
-                if (!gc._CanThrow)
-                {
-                    readyAt = float.NaN;
-                    break;
-                }
-                if (float.IsNaN(readyAt)) readyAt = Time.GameTime + ReactionTime.random;
-                if (Time.GameTime < readyAt) break;
+                if (!ReadyToThrow(gc)) break;
                 if (!TryChooseTarget(gc, out var target)) break;
                 var cam = Camera.Main;
                 if (cam.IsMissing()) break;
@@ -96,8 +68,7 @@ public sealed class PlayerBot : Component
     {
         input.ReleasePrimary();
         phase = Phase.Waiting;
-        readyAt = float.NaN;
-        Throws++;
+        ThrowReleased();
     }
 
     /// <summary>The point the bot aims at: a pad on its chosen area, else near that area's centre.</summary>
@@ -164,8 +135,7 @@ public sealed class PlayerBot : Component
             buttonStage = 2;
             return;
         }
-        if (float.IsNaN(outcomeSince)) outcomeSince = Time.GameTime;
-        if (Time.GameTime - outcomeSince < OutcomeDelay) return;
+        if (!OutcomeDelayOver()) return;
         var panel = gc._State == GameState.Completed ? gc._UIManager._LevelCompletePanel : gc._UIManager._LevelFailPanel;
         if (panel.IsMissing() || !panel.ActiveInHierarchy) return;
         var button = panel.GetComponentInChildren<Button>();
