@@ -33,6 +33,21 @@ public class DataStringsTests
         [nameof(DataStrings._ColourBlindCue)] = "ColourBlindCue",
     };
 
+    public static TheoryData<string, string> StoredTexts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (constant, key) in Table) data.Add(constant, key);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void Key_HasItsStoredText(string constant, string key)
+    {
+        var field = Keys().Single(f => f.Name == constant);
+        Assert.Equal(key, field.GetValue(null));
+    }
+
     [Fact]
     public void Table_HoldsEveryKeyWithItsStoredText_EachOnce_AllPublicButRank()
     {
