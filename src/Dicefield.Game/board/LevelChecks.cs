@@ -19,6 +19,9 @@ public static class LevelChecks
     /// <summary>Largest pad scale, world units: bigger than any area it must fit on.</summary>
     public const float MaxPadSize = 4f;
 
+    /// <summary>Range of a level's opponent pace: slower than a tenth of the scene's timings never ends, quicker than ten times is no match.</summary>
+    public const float MinPace = 0.1f, MaxPace = 10f;
+
     /// <summary>Most pixels of one area: the builder's largest grid, 50 × 50.</summary>
     public const int MaxPixelsPerArea = 50 * 50;
 
@@ -40,6 +43,9 @@ public static class LevelChecks
         var sizes = info._MultiplierSizes;
         if (!(sizes.min > 0) || !(sizes.max >= sizes.min) || !(sizes.max <= MaxPadSize))
             throw Fault(nameof(LevelDetailScript._MultiplierSizes), $"sizes {sizes.min} to {sizes.max}: a pad's size is above 0 and at most {MaxPadSize} (min no more than max)");
+
+        if (!(info._AIPace >= MinPace && info._AIPace <= MaxPace))
+            throw Fault(nameof(LevelDetailScript._AIPace), $"pace {info._AIPace}: the opponent's pace is {MinPace} to {MaxPace} (1 plays the scene's timings)");
 
         var creator = info._LevelCreator;
         if (creator.IsMissing())

@@ -72,6 +72,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 4") },
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
         { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "0 to 16 pads") },
+        { "pace 0", new(Level, Replace("\"_AIPace\":[0-9.]+", "\"_AIPace\":0"), Level, "LevelDetailScript._AIPace", "0.1 to 10") },
         { "pad value 0", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":0,\"max\":3}"), Level, "LevelDetailScript._MultiplierValues", "1 to 100") },
         { "count beyond 32 bits", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":99999999999"), Level, "LevelDetailScript._AIDifficulty", "not a 32-bit integer") },
         { "no areas", new(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]"), Level, "LevelCreator.AreasCreated", "no capture area") },
