@@ -32,7 +32,7 @@ public class LevelManager : Component
     /// <summary>Layout index: 0-based index into <see cref="_Levels"/> of the level being played.</summary>
     public int _InternalLevel = 1;
 
-    /// <summary>Level number: 1-based, shown and stored, growing without bound.</summary>
+    /// <summary>Level number: 1-based (a stored 0 plays the last template), shown and stored, growing without bound.</summary>
     public int _ExternalLevel = 1;
 
     /// <summary>Not read by any step.</summary>
@@ -84,31 +84,26 @@ public class LevelManager : Component
         RenameLevels();
     }
 
-    /// <summary>Chooses the level number (stored, or the override), computes the layout index and starts the game.</summary>
+    /// <summary>
+    /// Chooses the level number (stored, or the override), computes the layout index and starts the game. A number
+    /// of 0 folds like any other, onto the last template; a negative one is no level, and level 1 is played instead.
+    /// </summary>
     public void Setup()
     {
         int level;
         if (Application.Platform == RuntimePlatform.IPhone)
         {
             _OverrideLevel = false;
-            level = Settings.GetInt(DataStrings._Level, 1);
+            level = PlayableLevel(Settings.GetInt(DataStrings._Level, 1), "stored");
         }
         else if (_OverrideLevel)
         {
-            level = levelToOverride;
-            // A number below 1 is no level: play and keep level 1 instead.
-            if (level < 1) level = 1;
+            level = PlayableLevel(levelToOverride, "override");
             Settings.SetInt(DataStrings._Level, level);
         }
         else
         {
-            level = Settings.GetInt(DataStrings._Level, 1);
-        }
-        if (level < 1)
-        {
-            // Level numbers start at 1; a stored 0 or less is a damaged or hand-edited store, and "level 0" is no level.
-            Log.Warn($"The stored level number {level} is below 1; level 1 is played instead.");
-            level = 1;
+            level = PlayableLevel(Settings.GetInt(DataStrings._Level, 1), "stored");
         }
         _ExternalLevel = level;
         _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
@@ -116,6 +111,14 @@ public class LevelManager : Component
         // which project world points to the screen (the tutorial hand over the first area) see the level's view.
         if (!_CamFOV.IsMissing()) _CamFOV.SetCameraFOV();
         StartGame();
+    }
+
+    // A negative number comes only from a hand-edited or damaged store, or a wrong override.
+    private static int PlayableLevel(int level, string source)
+    {
+        if (level >= 0) return level;
+        Log.Warn($"The {source} level number {level} is below 0; level 1 is played instead.");
+        return 1;
     }
 
     /// <summary>Builds the level and starts the match controller; only while the game is in play.</summary>

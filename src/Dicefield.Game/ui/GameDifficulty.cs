@@ -11,25 +11,22 @@ public enum Difficulty
 }
 
 /// <summary>
-/// The stored difficulty choice. It lives under its own key beside the game's table of saved-data keys,
-/// as a 32-bit integer like every stored value; a missing or unknown value reads as <see cref="Difficulty.Normal"/>.
+/// The stored difficulty choice, under <see cref="DataStrings._Difficulty"/>; a missing or unknown value reads as
+/// <see cref="Difficulty.Normal"/>.
 /// </summary>
 public static class GameDifficulty
 {
-    /// <summary>Key of the settings store.</summary>
-    public const string Key = "Difficulty";
-
     /// <summary>The stored choice; <see cref="Difficulty.Normal"/> when nothing, or nothing known, is stored.</summary>
     public static Difficulty Stored
     {
         get
         {
-            int v = Settings.GetInt(Key, (int)Difficulty.Normal);
+            int v = Settings.GetInt(DataStrings._Difficulty, (int)Difficulty.Normal);
             return Enum.IsDefined((Difficulty)v) ? (Difficulty)v : Difficulty.Normal;
         }
     }
 
-    public static void Store(Difficulty difficulty) => Settings.SetInt(Key, (int)difficulty);
+    public static void Store(Difficulty difficulty) => Settings.SetInt(DataStrings._Difficulty, (int)difficulty);
 
     /// <summary>
     /// The factor on the opponent's pace: slower when relaxed, quicker when hard, 1 at normal. Hard's factor is

@@ -9,7 +9,7 @@ public class GameDifficultyTests
     public void AFreshInstall_PlaysNormal()
     {
         using var host = new HeadlessHost(1);
-        Assert.False(Settings.HasKey(GameDifficulty.Key));
+        Assert.False(Settings.HasKey(DataStrings._Difficulty));
         Assert.Equal(Difficulty.Normal, GameDifficulty.Stored);
     }
 
@@ -21,7 +21,7 @@ public class GameDifficultyTests
     {
         using var host = new HeadlessHost(1);
         GameDifficulty.Store(difficulty);
-        Assert.Equal((int)difficulty, Settings.GetInt(GameDifficulty.Key, -99));
+        Assert.Equal((int)difficulty, Settings.GetInt(DataStrings._Difficulty, -99));
         Assert.Equal(difficulty, GameDifficulty.Stored);
     }
 
@@ -32,7 +32,7 @@ public class GameDifficultyTests
     public void AnUnknownStoredValue_ReadsAsNormal(int stored)
     {
         using var host = new HeadlessHost(1);
-        Settings.SetInt(GameDifficulty.Key, stored);
+        Settings.SetInt(DataStrings._Difficulty, stored);
         Assert.Equal(Difficulty.Normal, GameDifficulty.Stored);
     }
 
