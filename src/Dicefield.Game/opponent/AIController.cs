@@ -202,7 +202,7 @@ public class AIController : Component
     public void OnDiceRolled()
     {
         diceRolled = true;
-        DiceFlight.Land(_DiceRb, _TorqueRange);
+        DiceFlight.Land(_DiceController, _DiceRb, _ParabolaThrow, _TorqueRange);
     }
 
     protected override void OnFrame()
