@@ -47,6 +47,12 @@ public class LevelManager : Component
     /// <summary>The description on <see cref="_ActiveLevel"/>.</summary>
     public LevelDetailScript? _CurrentLevelInfo;
 
+    /// <summary>How the opponent's pace for a level is worked out from the level's own (scene data).</summary>
+    public OpponentPace _OpponentPace = new();
+
+    /// <summary>The opponent's pace for the level in play, worked out at set-up; the match controller hands it on to the opponent.</summary>
+    public float opponentPace = 1f;
+
     /// <summary>Declared beside the manager; not used.</summary>
     [Serializable]
     public class CorrectSet
@@ -126,7 +132,25 @@ public class LevelManager : Component
     {
         if (!Application.IsPlaying) return;
         SetLevel();
+        opponentPace = PaceOfLevel();
         if (!GameController.Instance.IsMissing()) GameController.Instance.Setlevel();
+    }
+
+    /// <summary>
+    /// The opponent's pace for the level in play: the description's own, with the rounds past the last template
+    /// and the factor of the stored difficulty choice. The one place the choice meets the pace.
+    /// </summary>
+    public float PaceOfLevel()
+    {
+        float own = _CurrentLevelInfo.IsMissing() ? 1f : _CurrentLevelInfo._AIPace;
+        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _OpponentPace.Factor(GameDifficulty.Stored);
+    }
+
+    /// <summary>Works the pace out again (the difficulty choice changed during the level) and hands it down at once.</summary>
+    public void RefreshPace()
+    {
+        opponentPace = PaceOfLevel();
+        if (!GameController.Instance.IsMissing()) GameController.Instance.HandDownPace(opponentPace);
     }
 
     /// <summary>Instantiates the current template as a child of the manager; its description sets itself up on activation.</summary>

@@ -3,25 +3,26 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The settings panel's difficulty button: each press moves to the next of RELAXED, NORMAL and HARD, stores it
-/// and hands the opponent its new pace at once, so the match in play changes with it.
+/// The settings panel's difficulty button: each press moves to the next of RELAXED, NORMAL and HARD and stores
+/// it; the level progression then works the opponent's pace out again and hands it down at once, the same way
+/// as at set-up, so the match in play changes with it.
 /// </summary>
 public class DifficultyChoice : Component
 {
     /// <summary>The button's word.</summary>
     public TextLabel? _Label;
 
-    /// <summary>The opponent whose pace the choice scales.</summary>
-    public AIController? _Opponent;
+    /// <summary>The level progression that works the choice into the opponent's pace.</summary>
+    public LevelManager? _Progression;
 
     protected override void OnFirstFrame() => Show();
 
-    /// <summary>The next choice: stored, shown and applied.</summary>
+    /// <summary>The next choice: stored, shown and handed down.</summary>
     public void Cycle()
     {
         GameDifficulty.Store(GameDifficulty.Next(GameDifficulty.Stored));
         Show();
-        if (!_Opponent.IsMissing()) _Opponent.RefreshPace();
+        if (!_Progression.IsMissing()) _Progression.RefreshPace();
     }
 
     /// <summary>Writes the stored choice on the button.</summary>

@@ -74,6 +74,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
         { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "at most 1000 pads") },
         { "pad value past 32-bit claims", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":2,\"max\":400000000}"), Level, "LevelDetailScript._MultiplierValues", "fits 32 bits") },
+        { "pace 0", new(Level, Replace("\"_AIPace\":[0-9.]+", "\"_AIPace\":0"), Level, "LevelDetailScript._AIPace", "above 0") },
         { "count beyond 32 bits", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":99999999999"), Level, "LevelDetailScript._AIDifficulty", "not a 32-bit integer") },
         { "no areas", new(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]"), Level, "LevelCreator.AreasCreated", "no capture area") },
         { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },

@@ -51,7 +51,7 @@ public class GameDifficultyTests
 public class DifficultyButtonTests
 {
     [Fact]
-    public void TheSettingsButton_StepsThroughTheChoices_StoresThem_AndRepacesTheOpponentAtOnce()
+    public void TheSettingsButton_StepsThroughTheChoices_StoresThem_AndHandsTheNewPaceDownAtOnce()
     {
         using var g = new Dicefield.Game.Tests.Match.GameFixture(level: 6, opponent: true);
         var choice = g.Ui.GetComponent<DifficultyChoice>()!;
@@ -59,18 +59,22 @@ public class DifficultyButtonTests
         var button = g.Ui.GetComponent<PauseMenu>()!._SettingsPanel!.GetComponentsInChildren<Button>(true).Single(b => b.Name == "Difficulty");
         var label = button.GetComponentInChildren<TextLabel>(true)!;
         Assert.Same(label, choice._Label);
-        Assert.Same(g.Opponent, choice._Opponent);
+        var manager = LevelManager.Instance!;
+        Assert.Same(manager, choice._Progression);
         Assert.Equal("DIFFICULTY: NORMAL", label.Text);
         float normal = g.Opponent.pace;
+        var factors = manager._OpponentPace;
+        Assert.True(factors._Hard > factors._Normal && factors._Relaxed < factors._Normal);
 
         button.Click();
         Assert.Equal(Difficulty.Hard, GameDifficulty.Stored);
         Assert.Equal("DIFFICULTY: HARD", label.Text);
-        Assert.Equal(normal * 1.4f, g.Opponent.pace, 4);
+        Assert.Equal(normal * factors._Hard, g.Opponent.pace, 4);
+        Assert.Equal(g.Opponent.pace, g.Controller._OpponentPace);
 
         button.Click();
         Assert.Equal("DIFFICULTY: RELAXED", label.Text);
-        Assert.Equal(normal * 0.8f, g.Opponent.pace, 4);
+        Assert.Equal(normal * factors._Relaxed, g.Opponent.pace, 4);
         g.Host.StepFrames(3, Dicefield.Game.Tests.Match.GameFixture.Frame);
         Assert.Equal("DIFFICULTY: RELAXED", label.Text);
     }
