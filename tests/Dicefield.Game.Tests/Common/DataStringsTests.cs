@@ -25,6 +25,10 @@ public class DataStringsTests
     [InlineData(nameof(DataStrings._OpenShopNextTime), "OpenShopNextTime")]
     [InlineData(nameof(DataStrings._OpenStarRerquirementPanel), "OpenStarRerquirementPanel")]
     [InlineData(nameof(DataStrings._Rank), "Rank")]
+    [InlineData(nameof(DataStrings._FrameReadout), "FrameReadout")]
+    [InlineData(nameof(DataStrings._Fullscreen), "Fullscreen")]
+    [InlineData(nameof(DataStrings._WindowWidth), "WindowWidth")]
+    [InlineData(nameof(DataStrings._WindowHeight), "WindowHeight")]
     public void Key_HasItsStoredName(string constant, string key)
     {
         var field = Keys().Single(f => f.Name == constant);
@@ -32,11 +36,11 @@ public class DataStringsTests
     }
 
     [Fact]
-    public void Table_HoldsSixteenDistinctKeys_AllPublicButRank()
+    public void Table_HoldsTwentyDistinctKeys_AllPublicButRank()
     {
         var keys = Keys();
-        Assert.Equal(16, keys.Length);
-        Assert.Equal(16, keys.Select(f => (string)f.GetValue(null)!).Distinct().Count());
+        Assert.Equal(20, keys.Length);
+        Assert.Equal(20, keys.Select(f => (string)f.GetValue(null)!).Distinct().Count());
         Assert.Equal([nameof(DataStrings._Rank)], keys.Where(f => !f.IsPublic).Select(f => f.Name));
         Assert.True(keys.Single(f => f.Name == nameof(DataStrings._Rank)).IsAssembly);
     }
