@@ -4,8 +4,8 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The settings panel's difficulty: one button per choice, side by side in order of strength (RELAXED, NORMAL,
-/// HARD), the stored one lit. A press stores its choice and hands the opponent its new pace at once, so the
-/// match in play changes with it.
+/// HARD), the stored one lit. A press stores its choice; the level progression then works the opponent's pace
+/// out again and hands it down at once, the same way as at set-up, so the match in play changes with it.
 /// </summary>
 public class DifficultyChoice : Component
 {
@@ -16,17 +16,17 @@ public class DifficultyChoice : Component
     public Color _ChosenColour = Color.White;
     public Color _OtherColour = Color.White;
 
-    /// <summary>The opponent whose pace the choice scales.</summary>
-    public AIController? _Opponent;
+    /// <summary>The level progression that works the choice into the opponent's pace.</summary>
+    public LevelManager? _Progression;
 
     protected override void OnFirstFrame() => Show();
 
-    /// <summary>Stores <paramref name="difficulty"/>, shows it and applies it.</summary>
+    /// <summary>Stores <paramref name="difficulty"/>, shows it and hands it down.</summary>
     public void Choose(Difficulty difficulty)
     {
         GameDifficulty.Store(difficulty);
         Show();
-        if (!_Opponent.IsMissing()) _Opponent.RefreshPace();
+        if (!_Progression.IsMissing()) _Progression.RefreshPace();
     }
 
     /// <summary>Lights the stored choice's button.</summary>

@@ -9,7 +9,7 @@ public class GameDifficultyTests
     public void AFreshInstall_PlaysNormal()
     {
         using var host = new HeadlessHost(1);
-        Assert.False(Settings.HasKey(GameDifficulty.Key));
+        Assert.False(Settings.HasKey(DataStrings._Difficulty));
         Assert.Equal(Difficulty.Normal, GameDifficulty.Stored);
     }
 
@@ -21,7 +21,7 @@ public class GameDifficultyTests
     {
         using var host = new HeadlessHost(1);
         GameDifficulty.Store(difficulty);
-        Assert.Equal((int)difficulty, Settings.GetInt(GameDifficulty.Key, -99));
+        Assert.Equal((int)difficulty, Settings.GetInt(DataStrings._Difficulty, -99));
         Assert.Equal(difficulty, GameDifficulty.Stored);
     }
 
@@ -32,7 +32,7 @@ public class GameDifficultyTests
     public void AnUnknownStoredValue_ReadsAsNormal(int stored)
     {
         using var host = new HeadlessHost(1);
-        Settings.SetInt(GameDifficulty.Key, stored);
+        Settings.SetInt(DataStrings._Difficulty, stored);
         Assert.Equal(Difficulty.Normal, GameDifficulty.Stored);
     }
 
@@ -48,7 +48,7 @@ public class GameDifficultyTests
 public class DifficultyButtonTests
 {
     [Fact]
-    public void TheChoices_StandInOrderOfStrength_APressStoresOne_LightsIt_AndRepacesTheOpponentAtOnce()
+    public void TheChoices_StandInOrderOfStrength_APressStoresOne_LightsIt_AndHandsTheNewPaceDownAtOnce()
     {
         using var g = new Dicefield.Game.Tests.Match.GameFixture(level: 6, opponent: true);
         var choice = g.Ui.GetComponent<DifficultyChoice>()!;
@@ -56,7 +56,8 @@ public class DifficultyButtonTests
         menu.Pause();
         menu.OpenSettings();
         g.Host.StepFrames(30, Dicefield.Game.Tests.Match.GameFixture.Frame);
-        Assert.Same(g.Opponent, choice._Opponent);
+        var manager = LevelManager.Instance!;
+        Assert.Same(manager, choice._Progression);
         var options = choice._Options;
         Assert.Equal(new[] { "RELAXED", "NORMAL", "HARD" }, options.Select(b => b.GetComponentInChildren<TextLabel>(true)!.Text));
         // Weakest on the left, in one row: a step right is a step up in strength.
@@ -67,14 +68,17 @@ public class DifficultyButtonTests
         Color Face(Difficulty d) => options[(int)d].Graphic!.Color;
         Assert.Equal(choice._ChosenColour, Face(Difficulty.Normal));
         float normal = g.Opponent.pace;
+        var factors = manager._OpponentPace;
+        Assert.True(factors._Hard > factors._Normal && factors._Relaxed < factors._Normal);
 
         options[(int)Difficulty.Hard].Click();
         Assert.Equal(Difficulty.Hard, GameDifficulty.Stored);
-        Assert.Equal(normal * 1.4f, g.Opponent.pace, 4);
+        Assert.Equal(normal * factors._Hard, g.Opponent.pace, 4);
+        Assert.Equal(g.Opponent.pace, g.Controller._OpponentPace);
         Assert.Equal((choice._OtherColour, choice._ChosenColour), (Face(Difficulty.Normal), Face(Difficulty.Hard)));
 
         options[(int)Difficulty.Relaxed].Click();
-        Assert.Equal(normal * 0.8f, g.Opponent.pace, 4);
+        Assert.Equal(normal * factors._Relaxed, g.Opponent.pace, 4);
         options[(int)Difficulty.Relaxed].Click();
         Assert.Equal(Difficulty.Relaxed, GameDifficulty.Stored);
         Assert.Equal(choice._ChosenColour, Face(Difficulty.Relaxed));

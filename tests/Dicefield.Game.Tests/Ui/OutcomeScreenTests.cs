@@ -65,27 +65,6 @@ public class OutcomeScreenTests
     }
 
     [Fact]
-    public void TheStartCard_FadesAwayByItself_AndUntilThenHoldsPressesOffTheBoard()
-    {
-        using var g = new GameFixture(level: 2, startCard: true);
-        var screen = g.Ui._StartScreen!;
-        var area = GameFixture.ScreenOf(g.Areas[0]);
-        Assert.True(screen.ActiveSelf);
-        Assert.True(EventSystem.IsPointerOverUI(area));
-        g.Press(area);
-        Assert.False(g.Controller.touchInput);
-        g.Release();
-        Assert.Equal(-g.Controller._WaitAfterThrow, g.Controller.lastThrowTime);
-
-        g.Seconds(1.2f);
-        Assert.True(screen.GetComponent<CanvasGroup>()!.Alpha < 1f);
-        g.Seconds(0.3f);
-        Assert.False(screen.ActiveSelf);
-        g.Press(area);
-        Assert.True(g.Controller.touchInput);
-    }
-
-    [Fact]
     public void Continue_StoresTheNextLevelAndReloads_RetryReloadsTheSameLevel()
     {
         using var g = new GameFixture(level: 4);

@@ -141,17 +141,20 @@ public static class GameScreens
         return text;
     }
 
-    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; until then it holds presses off the board.</summary>
+    /// <summary>
+    /// The start card over the whole screen: the game's name and a call to play, gone by itself a second after the
+    /// scene starts, or at once when the player first presses or aims. It never takes a press: the match is in play
+    /// from the start, so every press goes on to the board.
+    /// </summary>
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
         screen.Color = new Color(0.08f, 0.12f, 0.20f);
-        // A press on the card belongs to the card: the board is not even drawn behind it yet.
-        screen.RaycastTarget = true;
-        screen.SceneObject.AddComponent<CanvasGroup>();
+        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
         fade._Duration = 0.35f;
+        fade._EndOnPress = true;
 
         var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
         title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
