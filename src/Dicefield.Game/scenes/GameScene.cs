@@ -125,8 +125,6 @@ public sealed class GameScene : SceneDefinition
         ai._ParabolaThrow = opponentThrower;
         ai._WaitTimerImg = hud.OpponentTimer;
         ai._WaitAfterThrow = GameTuning.OpponentWaitAfterThrow;
-        ai._PacePerLevel = GameTuning.OpponentPacePerLevel;
-        ai._MaxPace = GameTuning.OpponentMaxPace;
 
         gc._UserFlag = MatchPieces.Flag("PlayerFlag", SideColours.Player);
         gc._EnemyFlag = MatchPieces.Flag("OpponentFlag", SideColours.Opponent);
@@ -156,7 +154,6 @@ public sealed class GameScene : SceneDefinition
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
-        if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
         CoolDownCue.Build(hud.Manager, gc);
 
         yield return 0.9f;
@@ -178,6 +175,8 @@ public sealed class GameScene : SceneDefinition
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
+        manager._OpponentPace = GameTuning.OpponentPace();
+        if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;
         GameThemes.Build(hud, Boards);

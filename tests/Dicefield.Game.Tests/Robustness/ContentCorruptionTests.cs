@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Dicefield.Engine;
 using Dicefield.Game;
+using Dicefield.Game.Tests.Match;
 
 namespace Dicefield.Game.Tests.Robustness;
 
@@ -69,10 +70,11 @@ public sealed class ContentCorruptionTests : IDisposable
         { "NaN scale", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
         { "infinite position", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
         { "NaN pad size", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+", "\"_MultiplierSizes\":{\"min\":\"NaN\""), Level, "LevelDetailScript._MultiplierSizes.min", "finite numbers only") },
-        { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 4") },
+        { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 1000") },
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
-        { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "0 to 16 pads") },
-        { "pad value 0", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":0,\"max\":3}"), Level, "LevelDetailScript._MultiplierValues", "1 to 100") },
+        { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "at most 1000 pads") },
+        { "pad value past 32-bit claims", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":2,\"max\":400000000}"), Level, "LevelDetailScript._MultiplierValues", "fits 32 bits") },
+        { "pace 0", new(Level, Replace("\"_AIPace\":[0-9.]+", "\"_AIPace\":0"), Level, "LevelDetailScript._AIPace", "above 0") },
         { "count beyond 32 bits", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":99999999999"), Level, "LevelDetailScript._AIDifficulty", "not a 32-bit integer") },
         { "no areas", new(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]"), Level, "LevelCreator.AreasCreated", "no capture area") },
         { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },
@@ -116,6 +118,86 @@ public sealed class ContentCorruptionTests : IDisposable
     public void UndamagedCopy_IsAccepted()
     {
         new GameScene(Path.Combine(content, LevelDocuments.FolderName)).CheckContent();
+    }
+
+    // Pad ranges as a designer may enter them; each has a meaning in play, so none is refused.
+    public static readonly TheoryData<string, int[], int[], float[]> MeaningfulPadRanges = new()
+    {
+        { "pad value 0", new[] { 2, 3 }, new[] { 0, 0 }, new[] { 0.85f, 1f } },
+        { "count ends reversed", new[] { 3, 1 }, new[] { 2, 4 }, new[] { 0.85f, 1f } },
+        { "value ends reversed", new[] { 2, 3 }, new[] { 5, 2 }, new[] { 0.85f, 1f } },
+        { "size ends reversed", new[] { 2, 3 }, new[] { 2, 4 }, new[] { 1f, 0.6f } },
+        { "no pads", new[] { -2, 0 }, new[] { 2, 4 }, new[] { 0.85f, 1f } },
+        { "negative values", new[] { 2, 3 }, new[] { -3, -1 }, new[] { 0.85f, 1f } },
+        { "size 0", new[] { 2, 3 }, new[] { 2, 4 }, new[] { 0f, 0f } },
+    };
+
+    private void WritePadRanges(int[] count, int[] values, float[] sizes)
+    {
+        static string Ends(string min, string max) => $"{{\"min\":{min},\"max\":{max}}}";
+        static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string ranges = $"\"_NumOfMultipliers\":{Ends(count[0].ToString(), count[1].ToString())},\"_MultiplierValues\":{Ends(values[0].ToString(), values[1].ToString())}," +
+            $"\"_MultiplierDuration\":{Ends("0", "0")},\"_MultiplierSizes\":{Ends(F(sizes[0]), F(sizes[1]))}";
+        Apply(new Corruption(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\},\"_MultiplierValues\":\\{[^}]*\\},\"_MultiplierDuration\":\\{[^}]*\\},\"_MultiplierSizes\":\\{[^}]*\\}", ranges)));
+    }
+
+    // What an integer draw can give: the low end up to the high end left out; ends the wrong way round give the
+    // numbers between them, the high end included and the low end left out.
+    private static (int Lo, int Hi) IntegerDraws(int min, int max) => min == max ? (min, min) : min < max ? (min, max - 1) : (max + 1, min);
+
+    [Theory]
+    [MemberData(nameof(MeaningfulPadRanges))]
+    public void MeaningfulPadRanges_AreAccepted_AndPlayAsEntered(string kind, int[] count, int[] values, float[] sizes)
+    {
+        WritePadRanges(count, values, sizes);
+        var scene = new GameScene(Path.Combine(content, LevelDocuments.FolderName));
+        scene.CheckContent();
+
+        using var g = new GameFixture(level: 5, scene: scene);
+        var gc = g.Controller;
+        // Kept as entered, never put in order.
+        Assert.Equal((count[0], count[1]), (gc._NumOfMultipliers.min, gc._NumOfMultipliers.max));
+        Assert.Equal((values[0], values[1]), (gc._MultiplierValues.min, gc._MultiplierValues.max));
+        Assert.Equal((sizes[0], sizes[1]), (gc._MultiplierSizes.min, gc._MultiplierSizes.max));
+
+        var (lo, hi) = IntegerDraws(count[0], count[1]);
+        Assert.InRange(gc._MulitpliersAdded.Count, Math.Max(0, lo), Math.Max(0, hi));
+        var (vlo, vhi) = IntegerDraws(values[0], values[1]);
+        foreach (var pad in gc._MulitpliersAdded)
+        {
+            Assert.InRange(pad.GetComponent<Multiplier>()!.value, vlo, vhi);
+            Assert.InRange(pad.LocalScale.X, MathF.Min(sizes[0], sizes[1]), MathF.Max(sizes[0], sizes[1]));
+        }
+        Assert.False(string.IsNullOrEmpty(kind));
+    }
+
+    [Fact]
+    public void PadOfValue0_ClaimsNothingOnAnOpenArea_AndIsIgnoredOnADecidedOne()
+    {
+        WritePadRanges(new[] { 2, 3 }, new[] { 0, 0 }, new[] { 0.85f, 1f });
+        using var g = new GameFixture(level: 5, scene: new GameScene(Path.Combine(content, LevelDocuments.FolderName)));
+        var gc = g.Controller;
+        var pad = gc._MulitpliersAdded[0].GetComponent<Multiplier>()!;
+        var open = pad._Area!;
+        Assert.Equal(0, pad.value);
+
+        open.animating = true; // hold the queue so that the claim's entry can be seen
+        g.RestPlayerDice(pad.Transform.Position, 6);
+        gc._AreaHit = open;
+        gc.ClaimPixels();
+        Assert.Equal(0, open.pixelsClaimedByUser);
+        Assert.Empty(Assert.Single(open._AnimationQueue).pixels);
+        Assert.False(open.Completed);
+
+        // The same pad over an area already won: nothing changes, nothing is queued.
+        var decided = g.Areas.First(a => a != open);
+        decided.EnemyWon = true;
+        g.RestPlayerDice(pad.Transform.Position, 6);
+        gc._AreaHit = decided;
+        gc.ClaimPixels();
+        Assert.Equal(0, decided.pixelsClaimedByUser);
+        Assert.Empty(decided._AnimationQueue);
+        Assert.Equal(0, gc.enemyAcquiredArea);
     }
 
     [Fact]
