@@ -60,4 +60,7 @@ public static class DataStrings
 
     /// <summary>The colour-blind cue's switch, non-zero = on; read with default 0.</summary>
     public const string _ColourBlindCue = "ColourBlindCue";
+
+    /// <summary>Losses in a row on the level reached, for the helping hand (<see cref="HelpingHand"/>); read with default 0.</summary>
+    public const string _LossesInARow = "LossesInARow";
 }

@@ -31,6 +31,7 @@ public class DataStringsTests
         [nameof(DataStrings._Rank)] = "Rank",
         [nameof(DataStrings._Difficulty)] = "Difficulty",
         [nameof(DataStrings._ColourBlindCue)] = "ColourBlindCue",
+        [nameof(DataStrings._LossesInARow)] = "LossesInARow",
     };
 
     public static TheoryData<string, string> StoredTexts()
