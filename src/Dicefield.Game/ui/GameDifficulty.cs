@@ -36,14 +36,6 @@ public static class GameDifficulty
         _ => "NORMAL",
     };
 
-    /// <summary>The next choice in the cycle RELAXED → NORMAL → HARD → RELAXED.</summary>
-    public static Difficulty Next(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Relaxed => Difficulty.Normal,
-        Difficulty.Normal => Difficulty.Hard,
-        _ => Difficulty.Relaxed,
-    };
-
     /// <summary>Reads "relaxed", "normal" or "hard" in any case.</summary>
     public static bool TryParse(string? text, out Difficulty difficulty)
     {

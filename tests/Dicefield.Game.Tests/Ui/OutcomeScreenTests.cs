@@ -69,6 +69,8 @@ public class OutcomeScreenTests
     {
         using var g = new GameFixture(level: 4);
         g.Ui.OnLevelCompleted();
+        // An outcome panel takes presses once it has been up a little while.
+        g.Seconds(GameScreens.OutcomePressDelay + 0.05f);
         PanelButton(g.Ui._LevelCompletePanel!).Click();
         // The reload happens at the end of the frame; the new scene sets up in its first frame.
         g.Host.StepFrames(2, GameFixture.Frame);
@@ -77,6 +79,7 @@ public class OutcomeScreenTests
 
         var ui = GameController.Instance!._UIManager!;
         ui.OnLevelFailed();
+        g.Seconds(GameScreens.OutcomePressDelay + 0.05f);
         PanelButton(ui._LevelFailPanel!).Click();
         g.Host.StepFrames(2, GameFixture.Frame);
         Assert.NotSame(ui, GameController.Instance!._UIManager);

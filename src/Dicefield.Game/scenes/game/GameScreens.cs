@@ -18,6 +18,9 @@ public static class GameScreens
     /// <summary>Outcome titles the scene gives: a loss keeps the title it finds (a win and a draw write their own).</summary>
     public const string LossTitle = "YOU LOSE!";
 
+    /// <summary>Real seconds an outcome panel takes no press after it shows.</summary>
+    public const float OutcomePressDelay = 0.6f;
+
     /// <summary>Coins a win pays on top of the coin of each area won.</summary>
     public const int WinBonus = 10;
 
@@ -41,6 +44,8 @@ public static class GameScreens
 
         ui._LevelCompletePanel = complete.SceneObject;
         ui._LevelFailPanel = fail.SceneObject;
+        // A press carried over from play (a throw key, a held button) must not skip the outcome.
+        foreach (var panel in new[] { complete, fail }) panel.SceneObject.AddComponent<PressDelay>()._Delay = OutcomePressDelay;
 
         // The title stands on whichever outcome panel is up: a win and a draw write theirs, a loss keeps this one.
         var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, LossTitle, 860f);
