@@ -175,6 +175,7 @@ public sealed class GameScene : SceneDefinition
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
         manager._OpponentPace = GameTuning.OpponentPace();
+        manager._HelpingHand = GameTuning.HelpingHand();
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;
