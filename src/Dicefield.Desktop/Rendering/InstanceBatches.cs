@@ -4,7 +4,7 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop;
 
 /// <summary>What one instanced draw call shares: the geometry and everything of the material but its colour.</summary>
-public readonly record struct BatchKey(Mesh Mesh, Texture2D? Texture, Vector2 TextureScale, Vector2 TextureOffset, bool Unlit, bool Transparent);
+public readonly record struct BatchKey(Mesh Mesh, Texture2D? Texture, Vector2 TextureScale, Vector2 TextureOffset, bool Unlit, bool Transparent, bool Decal = false);
 
 /// <summary>The instances of one <see cref="BatchKey"/>, packed by <see cref="InstancePacking"/>, drawn in one call.</summary>
 public sealed class InstanceBatch
@@ -61,15 +61,17 @@ public sealed class InstanceBatch
 /// that shares a mesh, a texture, the texture tiling and offset and the lighting and blending flags joins one
 /// batch, whatever its colour. Many identical tiles are so one call, not one each. Renderers whose box lies
 /// outside the view are left out before they are batched: software GL would still shade their vertices and set
-/// up their triangles. Opaque batches come first; blended ones (material alpha below 1) after them, farthest
-/// first. Batches and their arrays are kept from frame to frame; one that gathered nothing is dropped, so
-/// destroyed meshes are not held on to. Each renderer's packed matrix and world box are kept too, and worked
-/// out again only when its transform or mesh changed: most of a board stands still.
+/// up their triangles. Opaque batches come first; then decals (<see cref="Material.Decal"/>, whatever their
+/// alpha), then the other blended ones (material alpha below 1); both blended kinds farthest first. Batches and
+/// their arrays are kept from frame to frame; one that gathered nothing is dropped, so destroyed meshes are not
+/// held on to. Each renderer's packed matrix and world box are kept too, and worked out again only when its
+/// transform or mesh changed: most of a board stands still.
 /// </summary>
 public sealed class InstanceBatches
 {
     private readonly Dictionary<BatchKey, InstanceBatch> byKey = new();
     private readonly List<InstanceBatch> opaque = new();
+    private readonly List<InstanceBatch> decals = new();
     private readonly List<InstanceBatch> transparent = new();
     private readonly List<BatchKey> emptied = new();
     private readonly Dictionary<MeshRenderer, Placement> placements = new(ReferenceEqualityComparer.Instance);
@@ -95,6 +97,7 @@ public sealed class InstanceBatches
     }
 
     public IReadOnlyList<InstanceBatch> Opaque => opaque;
+    public IReadOnlyList<InstanceBatch> Decals => decals;
     public IReadOnlyList<InstanceBatch> Transparent => transparent;
 
     /// <summary>Instances gathered by the last <see cref="Collect"/>.</summary>
@@ -137,7 +140,7 @@ public sealed class InstanceBatches
             {
                 var material = (s < slots.Length ? slots[s] : null) ?? DefaultMaterial;
                 var colour = material.Color;
-                var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f);
+                var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f && !material.Decal, material.Decal);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
                     batch = new InstanceBatch(key);
@@ -149,17 +152,19 @@ public sealed class InstanceBatches
         }
 
         opaque.Clear();
+        decals.Clear();
         transparent.Clear();
         emptied.Clear();
         foreach (var (key, batch) in byKey)
         {
             if (batch.Count == 0) emptied.Add(key);
+            else if (key.Decal) decals.Add(batch);
             else if (key.Transparent) transparent.Add(batch);
             else opaque.Add(batch);
         }
         foreach (var key in emptied) byKey.Remove(key);
-        foreach (var batch in transparent) batch.SortFarToNear();
-        transparent.Sort((a, b) => b.FarthestDepth.CompareTo(a.FarthestDepth));
+        SortFarToNear(decals);
+        SortFarToNear(transparent);
         if (collections % SweepInterval == 0) Sweep();
     }
 
@@ -194,4 +199,12 @@ public sealed class InstanceBatches
         foreach (var renderer in gone) placements.Remove(renderer);
         gone.Clear();
     }
+
+    private static void SortFarToNear(List<InstanceBatch> blended)
+    {
+        foreach (var batch in blended) batch.SortFarToNear();
+        blended.Sort(FarthestFirst);
+    }
+
+    private static readonly Comparison<InstanceBatch> FarthestFirst = (a, b) => b.FarthestDepth.CompareTo(a.FarthestDepth);
 }

@@ -12,8 +12,8 @@ namespace Dicefield.Desktop;
 /// the camera's own view and projection loaded into rlgl, so that every pixel lies where
 /// <see cref="EngineCamera.WorldToScreenPoint"/> says and picking agrees with the picture; one warm directional
 /// light plus the scene's ambient light and fog; the mesh renderers in view in instanced batches
-/// (<see cref="InstanceBatches"/>), opaque first, then blended ones far to near; lines, particles and world
-/// labels. That picture is put on the screen scaled to the window with its edges smoothed
+/// (<see cref="InstanceBatches"/>), opaque first, then decals, then the other blended ones, far to near; lines,
+/// particles and world labels. That picture is put on the screen scaled to the window with its edges smoothed
 /// (<see cref="EdgeSmoothing"/>); then the screen-overlay UI at the window's own size. Without a camera only the
 /// UI is drawn.
 /// </summary>
@@ -63,9 +63,6 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
 
     /// <summary>Of <see cref="LastTriangles"/>, those wholly outside the view, counted one frame in <see cref="OffScreenSampler.Interval"/>; −1 on the others.</summary>
     public int LastOffScreenTriangles => offScreen.LastCount;
-
-    /// <summary>Renderers left out of the last frame as outside the view.</summary>
-    public int LastCulled => batches.CulledCount;
 
     public void Draw(Vector2 screenSize)
     {
@@ -137,17 +134,16 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
                 else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
             }
             SetBlending(true);
+            var decals = batches.Decals;
             var transparent = batches.Transparent;
-            if (transparent.Count > 0)
+            if (decals.Count + transparent.Count > 0)
             {
                 // Blended surfaces test depth but do not write it, so what lies behind them still shows; they keep
-                // all their faces and their far-to-near order.
+                // all their faces and their far-to-near order. Decals come first: they lie on surfaces, under
+                // anything else that blends over them.
                 Rlgl.DisableDepthMask();
-                for (int i = 0; i < transparent.Count; i++)
-                {
-                    var batch = transparent[i];
-                    DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
-                }
+                DrawBlended(decals);
+                DrawBlended(transparent);
                 Rlgl.EnableDepthMask();
             }
             overlays.Draw(graphics, camera);
@@ -156,6 +152,15 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         {
             // Flushes the batch, restores the 2D projection and turns the depth test off.
             Raylib.EndMode3D();
+        }
+    }
+
+    private void DrawBlended(IReadOnlyList<InstanceBatch> blended)
+    {
+        for (int i = 0; i < blended.Count; i++)
+        {
+            var batch = blended[i];
+            DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
         }
     }
 
