@@ -158,6 +158,7 @@ public sealed class GameScene : SceneDefinition
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
         CoolDownCue.Build(hud.Manager, gc);
+        MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
