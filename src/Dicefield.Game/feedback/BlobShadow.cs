@@ -7,7 +7,7 @@ namespace Dicefield.Game;
 /// A soft shadow under a moving object (a die): the ground decal on this object's renderer, kept every frame
 /// straight under <see cref="_Target"/> on the first surface of <see cref="_Surfaces"/> below it, or on the
 /// ground at <see cref="_GroundY"/> where there is none. It widens and fades as the object rises, and hides while
-/// the object is inactive or parked out of sight under the ground. World units.
+/// the object is inactive or parked out of sight, under the ground or far off the board. World units.
 /// </summary>
 public sealed class BlobShadow : Component
 {
@@ -38,6 +38,9 @@ public sealed class BlobShadow : Component
     /// <summary>Lift above the surface, so the decal never fights it for depth.</summary>
     public float _Lift = 0.02f;
 
+    /// <summary>How far from the world's origin across the ground a target still casts: beyond it, it is parked out of sight.</summary>
+    public float _Reach = 100f;
+
     private MeshRenderer? shadow;
     private Material? own;
     private Vector3 lastTarget = new(float.NaN);
@@ -53,12 +56,12 @@ public sealed class BlobShadow : Component
     protected override void OnAfterFrame()
     {
         if (shadow == null || own == null) return;
-        if (_Target.IsMissing() || !_Target.SceneObject.ActiveInHierarchy || _Target.Position.Y < _GroundY - 1f)
+        var p = _Target.IsMissing() ? default : _Target.Position;
+        if (_Target.IsMissing() || !_Target.SceneObject.ActiveInHierarchy || p.Y < _GroundY - 1f || p.X * p.X + p.Z * p.Z > _Reach * _Reach)
         {
             shadow.Enabled = false;
             return;
         }
-        var p = _Target.Position;
         // A target that has not moved casts on the same surface: no ray for a die at rest.
         if (p != lastTarget)
         {

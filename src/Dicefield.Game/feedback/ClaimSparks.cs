@@ -24,7 +24,7 @@ public sealed class ClaimSparks : Component
     /// <summary>Height of a spark's start over the die's centre, world units.</summary>
     public float _SourceLift = 0.4f;
 
-    /// <summary>Height over a pixel's centre where its spark lands, world units.</summary>
+    /// <summary>Height over a resting pixel's centre where its spark lands, world units.</summary>
     public float _TargetLift = 0.1f;
 
     protected override void OnCreate()
@@ -42,8 +42,8 @@ public sealed class ClaimSparks : Component
         var dice = claimed.ByUser ? _PlayerDice : _OpponentDice;
         if (_Sparks.IsMissing() || dice.IsMissing() || claimed.Pixel.IsMissing()) return;
         var from = dice.RollPosition + new Vector3(0f, _SourceLift, 0f);
-        // The pixel is at rest now and will be again when the spark arrives, a whole hop later.
-        var to = claimed.Pixel.Transform.Position + new Vector3(0f, _TargetLift, 0f);
+        // A whole hop later, when the spark arrives, the pixel is back at its resting height.
+        var to = claimed.Pixel.Transform.Position with { Y = claimed.Area.defPos.Y + _TargetLift };
         float time = 2f * CaptureArea.HopHalf;
         _Sparks.Emit(from, _Sparks.VelocityToReach(from, to, time), time, claimed.ByUser ? _PlayerColour : _OpponentColour);
     }
