@@ -67,7 +67,11 @@ public static class PlayCommand
             var haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
             var services = HostServices.Install(options.DataDirectory, haptics.Play, UrlOpener.Open);
             // The level is stored before the scene loads, so the game's level manager starts there.
-            if (options.Level is int level) Settings.SetInt(HostScenes.LevelKey, level);
+            if (options.Level is int level)
+            {
+                Game.HelpingHand.PuttingInPlay(level);
+                Settings.SetInt(HostScenes.LevelKey, level);
+            }
 
             var runtime = new Runtime();
             runtime.MakeCurrent();
