@@ -45,6 +45,7 @@ public sealed class MainLoop
     private bool lastFrameCounted;
     private long lastFrameAllocated;
     private int lastFrameTriangles;
+    private int lastFrameOffScreen = -1;
     private readonly long startTimestamp = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
@@ -201,7 +202,7 @@ public sealed class MainLoop
             if (lastFrameCounted)
             {
                 SceneStatistics.Add(measured);
-                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen);
             }
             if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
         }
@@ -229,6 +230,7 @@ public sealed class MainLoop
             StartToSecondSceneSeconds = (Environment.TickCount64 - startTimestamp) / 1000.0;
         lastFrameCounted = FramesRun >= sceneStart + 2;
         lastFrameTriangles = Drawer?.LastTriangles ?? 0;
+        lastFrameOffScreen = Drawer?.LastOffScreenTriangles ?? -1;
         lastFrameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FramesRun++;
         SecondsRun += dt;
