@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     public static readonly Vector2 DefaultSize = new(540, 960);
 
     private readonly RaylibInput input = new(new RaylibGamepads());
+    private readonly FramePacer pacer = FramePacer.System();
     private bool closed;
 
     private RaylibWindow()
@@ -50,9 +51,12 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         return new RaylibWindow();
     }
 
-    /// <summary>The gamepads, and the one in use (−1 for none).</summary>
+    /// <summary>The gamepads, and the one in use (−1 for none). Raylib's until <see cref="UseGamepads"/>.</summary>
     public IGamepads Gamepads => input.Gamepads;
     public int ActivePad => input.Pads.ActivePad;
+
+    /// <summary>Reads <paramref name="gamepads"/> instead of Raylib's pads.</summary>
+    public void UseGamepads(IGamepads gamepads) => input.UseGamepads(gamepads);
 
     public double LastFrameSeconds => Raylib.GetFrameTime();
 
@@ -67,7 +71,15 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>
+    /// The cap is kept by <see cref="FramePacer"/>, which sleeps; Raylib's own wait ends each frame on a busy loop.
+    /// Its frame time still spans the whole frame, the sleep included.
+    /// </summary>
+    public void ApplyFrameRate(int framesPerSecond)
+    {
+        Raylib.SetTargetFPS(0);
+        pacer.Period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
 
     public bool HandleWindowKeys(InputFrame next)
     {
@@ -110,6 +122,9 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
         finally
         {
+            // The finished frame waits for its deadline and is then shown; input is read right after, so the
+            // next frame starts from fresh input as it would after a vertical sync.
+            pacer.Wait();
             Raylib.EndDrawing();
         }
         return written;

@@ -51,6 +51,10 @@ public static class LevelChecks
         if (!(MathF.Abs(sizes.min) <= MaxPadSize) || !(MathF.Abs(sizes.max) <= MaxPadSize))
             throw Fault(nameof(LevelDetailScript._MultiplierSizes), $"sizes {sizes.min} to {sizes.max}: a pad's size is at most {MaxPadSize} either way");
 
+        // The opponent's waits are divided by its pace: at 0 or below it would never throw, or throw back in time.
+        if (!(info._AIPace > 0f))
+            throw Fault(nameof(LevelDetailScript._AIPace), $"pace {info._AIPace}: the opponent's pace is above 0 (1 plays the scene's timings)");
+
         var creator = info._LevelCreator;
         if (creator.IsMissing())
             throw Fault(nameof(LevelDetailScript._LevelCreator), "a level without a board builder has no capture area, and a match on it would never end");

@@ -60,4 +60,19 @@ public static class DataStrings
 
     /// <summary>The colour-blind cue's switch, non-zero = on; read with default 0.</summary>
     public const string _ColourBlindCue = "ColourBlindCue";
+
+    /// <summary>1 while the frame-rate readout is shown (F3), 0 while hidden; absent until first toggled (hidden).</summary>
+    public const string _FrameReadout = "FrameReadout";
+
+    /// <summary>1 when the game window was left in full screen, 0 when windowed; read at launch with default 0.</summary>
+    public const string _Fullscreen = "Fullscreen";
+
+    /// <summary>The window's size when it was last left windowed, window pixels; absent until the first quit.</summary>
+    public const string _WindowWidth = "WindowWidth";
+
+    /// <summary>See <see cref="_WindowWidth"/>.</summary>
+    public const string _WindowHeight = "WindowHeight";
+
+    /// <summary>Losses in a row on the level reached, for the helping hand (<see cref="HelpingHand"/>); read with default 0.</summary>
+    public const string _LossesInARow = "LossesInARow";
 }

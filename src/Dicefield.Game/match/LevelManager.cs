@@ -47,6 +47,15 @@ public class LevelManager : Component
     /// <summary>The description on <see cref="_ActiveLevel"/>.</summary>
     public LevelDetailScript? _CurrentLevelInfo;
 
+    /// <summary>How the opponent's pace for a level is worked out from the level's own (scene data).</summary>
+    public OpponentPace _OpponentPace = new();
+
+    /// <summary>Eases the opponent after losses in a row on the level (scene data); the screens ask it whether it does.</summary>
+    public HelpingHand _HelpingHand = new();
+
+    /// <summary>The opponent's pace for the level in play, worked out at set-up; the match controller hands it on to the opponent.</summary>
+    public float opponentPace = 1f;
+
     /// <summary>Declared beside the manager; not used.</summary>
     [Serializable]
     public class CorrectSet
@@ -99,6 +108,7 @@ public class LevelManager : Component
         else if (_OverrideLevel)
         {
             level = PlayableLevel(levelToOverride, "override");
+            HelpingHand.PuttingInPlay(level);
             Settings.SetInt(DataStrings._Level, level);
         }
         else
@@ -126,7 +136,27 @@ public class LevelManager : Component
     {
         if (!Application.IsPlaying) return;
         SetLevel();
+        opponentPace = PaceOfLevel();
         if (!GameController.Instance.IsMissing()) GameController.Instance.Setlevel();
+    }
+
+    /// <summary>
+    /// The opponent's pace for the level in play: the description's own, with the rounds past the last template,
+    /// times the stored difficulty choice's factor as the helping hand eases it. The one place the choice meets the pace.
+    /// </summary>
+    public float PaceOfLevel()
+    {
+        float own = _CurrentLevelInfo.IsMissing() ? 1f : _CurrentLevelInfo._AIPace;
+        _HelpingHand.chosenFactor = _OpponentPace.Factor(GameDifficulty.Stored);
+        _HelpingHand.relaxedFactor = _OpponentPace.Factor(Difficulty.Relaxed);
+        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _HelpingHand.Factor;
+    }
+
+    /// <summary>Works the pace out again (the difficulty choice changed during the level) and hands it down at once.</summary>
+    public void RefreshPace()
+    {
+        opponentPace = PaceOfLevel();
+        if (!GameController.Instance.IsMissing()) GameController.Instance.HandDownPace(opponentPace);
     }
 
     /// <summary>Instantiates the current template as a child of the manager; its description sets itself up on activation.</summary>

@@ -2,7 +2,7 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-/// <summary>The player's choice of how hard the opponent plays; it scales the opponent's pace.</summary>
+/// <summary>The player's choice of how hard the opponent plays; the level progression scales the opponent's pace by its factor (<see cref="OpponentPace"/>).</summary>
 public enum Difficulty
 {
     Relaxed = 0,
@@ -28,31 +28,12 @@ public static class GameDifficulty
 
     public static void Store(Difficulty difficulty) => Settings.SetInt(DataStrings._Difficulty, (int)difficulty);
 
-    /// <summary>
-    /// The factor on the opponent's pace: slower when relaxed, quicker when hard, 1 at normal. Hard's factor is
-    /// large because on the nine-area boards the pace is already about 2, where only the pause still shrinks.
-    /// </summary>
-    public static float PaceFactor(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Relaxed => 0.8f,
-        Difficulty.Hard => 1.4f,
-        _ => 1f,
-    };
-
     /// <summary>The word shown for a choice.</summary>
     public static string Label(Difficulty difficulty) => difficulty switch
     {
         Difficulty.Relaxed => "RELAXED",
         Difficulty.Hard => "HARD",
         _ => "NORMAL",
-    };
-
-    /// <summary>The next choice in the cycle RELAXED → NORMAL → HARD → RELAXED.</summary>
-    public static Difficulty Next(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Relaxed => Difficulty.Normal,
-        Difficulty.Normal => Difficulty.Hard,
-        _ => Difficulty.Relaxed,
     };
 
     /// <summary>Reads "relaxed", "normal" or "hard" in any case.</summary>

@@ -31,6 +31,11 @@ public class DataStringsTests
         [nameof(DataStrings._Rank)] = "Rank",
         [nameof(DataStrings._Difficulty)] = "Difficulty",
         [nameof(DataStrings._ColourBlindCue)] = "ColourBlindCue",
+        [nameof(DataStrings._FrameReadout)] = "FrameReadout",
+        [nameof(DataStrings._Fullscreen)] = "Fullscreen",
+        [nameof(DataStrings._WindowWidth)] = "WindowWidth",
+        [nameof(DataStrings._WindowHeight)] = "WindowHeight",
+        [nameof(DataStrings._LossesInARow)] = "LossesInARow",
     };
 
     public static TheoryData<string, string> StoredTexts()

@@ -25,8 +25,6 @@ internal sealed class GameFixture : IDisposable
         bool shipped = false, GameScene? scene = null)
     {
         Host = new HeadlessHost(seed);
-        // A fixture is a fresh start of the game: no key toggle chosen by an earlier test carries over.
-        KeyToggle.ForgetChoices();
         Log.MinimumLevel = LogLevel.Warning;
         Settings.SetInt(DataStrings._Level, level);
         if (tutorialDone) Settings.SetInt(DataStrings._Tutorial, 1);

@@ -18,6 +18,9 @@ public static class GameScreens
     /// <summary>Outcome titles the scene gives: a loss keeps the title it finds (a win and a draw write their own).</summary>
     public const string LossTitle = "YOU LOSE!";
 
+    /// <summary>Real seconds an outcome panel takes no press after it shows.</summary>
+    public const float OutcomePressDelay = 0.6f;
+
     /// <summary>Coins a win pays on top of the coin of each area won.</summary>
     public const int WinBonus = 10;
 
@@ -41,6 +44,8 @@ public static class GameScreens
 
         ui._LevelCompletePanel = complete.SceneObject;
         ui._LevelFailPanel = fail.SceneObject;
+        // A press carried over from play (a throw key, a held button) must not skip the outcome.
+        foreach (var panel in new[] { complete, fail }) panel.SceneObject.AddComponent<PressDelay>()._Delay = OutcomePressDelay;
 
         // The title stands on whichever outcome panel is up: a win and a draw write theirs, a loss keeps this one.
         var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, LossTitle, 860f);
@@ -136,21 +141,32 @@ public static class GameScreens
         return text;
     }
 
-    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; until then it holds presses off the board.</summary>
+    /// <summary>
+    /// The start card over the whole screen: the level's number, its board and opponent, gone by itself a second after the
+    /// scene starts, or at once when the player first presses or aims. It never takes a press: the match is in play
+    /// from the start, so every press goes on to the board.
+    /// </summary>
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
         screen.Color = new Color(0.08f, 0.12f, 0.20f);
-        // A press on the card belongs to the card: the board is not even drawn behind it yet.
-        screen.RaycastTarget = true;
-        screen.SceneObject.AddComponent<CanvasGroup>();
+        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
         fade._Duration = 0.35f;
+        fade._EndOnPress = true;
 
-        var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
-        title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
-        Label(screen, "Tagline", Centre, new Vector2(0f, 10f), 54f, new Color(1f, 1f, 1f, 0.8f), "CLAIM THE BOARD!", 1000f);
+        // The level's own words, written once it is set up: where the player is, on which board, against whom.
+        var text = screen.SceneObject.AddComponent<StartCardText>();
+        text._Level = Label(screen, "Title", Centre, new Vector2(0f, 250f), 150f, TextColour, "", 1000f);
+        text._Level.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
+        text._Board = Label(screen, "Board", Centre, new Vector2(0f, 100f), 64f, TextColour, "", 1000f);
+        text._Opponent = Label(screen, "Opponent", Centre, new Vector2(0f, 10f), 48f, new Color(1f, 1f, 1f, 0.8f), "", 1000f);
+        var boss = Rounded(screen, "Boss", Centre, new Vector2(0f, 400f), new Vector2(300f, 90f), SideColours.Opponent, 45f);
+        Label(boss, "Word", Centre, Vector2.Zero, 60f, TextColour, "BOSS", 300f);
+        boss.SceneObject.SetActive(false);
+        text._BossMark = boss.SceneObject;
+        text._Help = Label(screen, "Help", Centre, new Vector2(0f, -330f), 40f, new Color(1f, 1f, 1f, 0.85f), "", 1000f);
         var blue = Disc(screen, "BlueDie", Centre, new Vector2(-90f, -170f), 110f, SideColours.Player);
         blue.CornerRadius = 26f;
         var orange = Disc(screen, "OrangeDie", Centre, new Vector2(90f, -170f), 110f, SideColours.Opponent);
