@@ -18,7 +18,7 @@ namespace Dicefield.Desktop;
 /// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
 ///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
 ///    level document found by a scene load, say) ends the loop instead of the process.
-/// A frame that leaves game time frozen where it ran before (the game paused) stops the pads' motors.
+/// A frame after which game time stands still, where it ran before (the game paused), stops the pads' motors.
 /// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the pads' motors stop, the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
