@@ -41,6 +41,7 @@ public static class PlayCommand
             Console.Error.WriteLine($"dicefield: {e.Message}");
             return 1;
         }
+        window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
         var sdlPads = SdlGamepads.Open(Path.Combine(DataFolder.Resolve(options.DataDirectory), GamepadMappings.FileName));

@@ -149,7 +149,7 @@ public static class GameScreens
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
-        screen.Color = new Color(0.08f, 0.12f, 0.20f);
+        screen.Color = ScreenLayout.CardBackground;
         screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
@@ -158,7 +158,7 @@ public static class GameScreens
 
         // The level's own words, written once it is set up: where the player is, on which board, against whom.
         var text = screen.SceneObject.AddComponent<StartCardText>();
-        text._Level = Label(screen, "Title", Centre, new Vector2(0f, 250f), 150f, TextColour, "", 1000f);
+        text._Level = Label(screen, "Title", Centre, ScreenLayout.TitlePosition, ScreenLayout.TitleFontSize, TextColour, "", 1000f);
         text._Level.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
         text._Board = Label(screen, "Board", Centre, new Vector2(0f, 100f), 64f, TextColour, "", 1000f);
         text._Opponent = Label(screen, "Opponent", Centre, new Vector2(0f, 10f), 48f, new Color(1f, 1f, 1f, 0.8f), "", 1000f);
