@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Dicefield.Engine;
 using Dicefield.Game;
 
 namespace Dicefield.Desktop;
@@ -23,17 +24,33 @@ public static class SimulateCommand
     /// <summary>Prefix of a worker's result line; anything else it prints is passed over.</summary>
     private const string ResultPrefix = "R ";
 
+    /// <summary>Longest job line a worker reads: its four fields take a few dozen characters.</summary>
+    public const int MaxJobLine = 200;
+
     /// <summary>One match to play.</summary>
     public readonly record struct Job(int Level, int Seed, BotStyle Bot, Difficulty Difficulty)
     {
         public string ToLine() => string.Join(' ', Level.ToString(CultureInfo.InvariantCulture), Seed.ToString(CultureInfo.InvariantCulture), Bot, Difficulty);
 
+        /// <summary>Reads a line written by <see cref="ToLine"/>.</summary>
+        /// <exception cref="FormatException">The line is not one.</exception>
         public static Job Parse(string line)
         {
             var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (p.Length != 4) throw new FormatException($"a job has 4 fields, got '{line}'");
-            return new Job(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture),
-                Enum.Parse<BotStyle>(p[2]), Enum.Parse<Difficulty>(p[3]));
+            if (p.Length == 4
+                && int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1
+                && int.TryParse(p[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+                && TryName(p[2], out BotStyle bot) && TryName(p[3], out Difficulty difficulty))
+                return new Job(level, seed, bot, difficulty);
+            string shown = line.Length > 60 ? line[..60] + "…" : line;
+            throw new FormatException($"a job line is LEVEL SEED BOT DIFFICULTY (e.g. '{new Job(1, 1, BotStyle.Focused, Difficulty.Normal).ToLine()}'), got '{shown}'");
+        }
+
+        // By name only: Enum.TryParse would also take "7", a value no name has.
+        private static bool TryName<T>(string text, out T value) where T : struct, Enum
+        {
+            value = default;
+            return Enum.GetNames<T>().Contains(text, StringComparer.Ordinal) && Enum.TryParse(text, out value);
         }
     }
 
@@ -57,7 +74,7 @@ public static class SimulateCommand
         {
             // The content is read here first: a damaged file gives its one line before any worker starts.
             new GameScene().CheckContent();
-            records = Play(jobs, options.Workers ?? Environment.ProcessorCount);
+            records = Play(jobs, WorkerCount(options.Workers, Environment.ProcessorCount, error));
         }
         catch (Engine.DocumentException e)
         {
@@ -67,7 +84,7 @@ public static class SimulateCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException
                                       or System.ComponentModel.Win32Exception)
         {
-            error.WriteLine($"dicefield: simulate failed: {e.Message}");
+            error.WriteLine(PrintableText.Escape($"dicefield: simulate failed: {e.Message}"));
             return 1;
         }
         clock.Stop();
@@ -87,6 +104,20 @@ public static class SimulateCommand
         error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} matches in {1:F1} s of wall time, {2:F0} game seconds per wall second.",
             records.Length, clock.Elapsed.TotalSeconds, gameSeconds / Math.Max(clock.Elapsed.TotalSeconds, 1e-6)));
         return 0;
+    }
+
+    /// <summary>
+    /// Worker processes for a run: <paramref name="asked"/>, or one per core when null, but never more than the
+    /// <paramref name="cores"/>: each worker is a whole game process, and more of them than cores only share the
+    /// cores while taking their memory. A request above the cap is told on <paramref name="error"/>.
+    /// </summary>
+    public static int WorkerCount(int? asked, int cores, TextWriter error)
+    {
+        cores = Math.Max(1, cores);
+        if (asked is not int workers) return cores;
+        if (workers <= cores) return workers;
+        error.WriteLine($"dicefield: --workers {workers} is more than the {cores} cores here: simulate runs {cores} workers.");
+        return cores;
     }
 
     /// <summary>The table: one row per level; "moving" counts the reads of a die that had not come to rest, of all reads.</summary>
@@ -156,7 +187,10 @@ public static class SimulateCommand
     private static MatchRecord PlayHere(Job job, GameScene scene) =>
         MatchSimulation.PlayOne(job.Level, job.Seed, scene, focus: MatchSimulation.FocusOf(job.Bot), difficulty: job.Difficulty);
 
-    /// <summary>The worker's side: one job a line in, one result line out, until the input ends.</summary>
+    /// <summary>
+    /// The worker's side: one job a line in, one result line out, until the input ends. Input that is not a
+    /// job line (this command is internal, but anyone can type at it) ends the worker with one line and exit 2.
+    /// </summary>
     public static int RunWorker(TextReader input, TextWriter output, TextWriter error)
     {
         try
@@ -168,20 +202,40 @@ public static class SimulateCommand
             FaultReport.Print(e, error);
             return 1;
         }
+        catch (FormatException e)
+        {
+            error.WriteLine(PrintableText.Escape($"dicefield: simulate --worker: {e.Message}."));
+            return 2;
+        }
     }
 
     private static int RunJobs(TextReader input, TextWriter output)
     {
-        var scene = new GameScene();
+        GameScene? scene = null;
         string? line;
-        while ((line = input.ReadLine()) != null)
+        while ((line = ReadJobLine(input)) != null)
         {
             if (line.Length == 0) continue;
-            var record = PlayHere(Job.Parse(line), scene);
+            var job = Job.Parse(line);
+            var record = PlayHere(job, scene ??= new GameScene());
             output.WriteLine(ResultPrefix + record.ToLine());
             output.Flush();
         }
         return 0;
+    }
+
+    // A line of at most MaxJobLine characters: input without a line break is not read into memory whole.
+    private static string? ReadJobLine(TextReader input)
+    {
+        var line = new StringBuilder();
+        while (true)
+        {
+            int c = input.Read();
+            if (c < 0) return line.Length == 0 ? null : line.ToString();
+            if (c == '\n') return line.ToString().TrimEnd('\r');
+            if (line.Length >= MaxJobLine) throw new FormatException($"a job line holds at most {MaxJobLine} characters, and this one goes on past them");
+            line.Append((char)c);
+        }
     }
 
     /// <summary>A worker process of this same program, run as <c>simulate --worker</c>.</summary>
