@@ -4,7 +4,7 @@ using Dicefield.Engine;
 namespace Dicefield.Desktop;
 
 /// <summary>What one instanced draw call shares: the geometry and everything of the material but its colour.</summary>
-public readonly record struct BatchKey(Mesh Mesh, Texture2D? Texture, Vector2 TextureScale, Vector2 TextureOffset, bool Unlit, bool Transparent);
+public readonly record struct BatchKey(Mesh Mesh, Texture2D? Texture, Vector2 TextureScale, Vector2 TextureOffset, bool Unlit, bool Transparent, bool Decal = false);
 
 /// <summary>The instances of one <see cref="BatchKey"/>, packed by <see cref="InstancePacking"/>, drawn in one call.</summary>
 public sealed class InstanceBatch
@@ -60,13 +60,15 @@ public sealed class InstanceBatch
 /// Groups a scene's mesh renderers into instanced draw calls: every renderer (and every material slot of it)
 /// that shares a mesh, a texture, the texture tiling and offset and the lighting and blending flags joins one
 /// batch, whatever its colour. Many identical tiles are so one call, not one each. Opaque batches come first;
-/// blended ones (material alpha below 1) after them, farthest first. Batches and their arrays are kept from
+/// then decals (<see cref="Material.Decal"/>, whatever their alpha), then the other blended ones (material alpha
+/// below 1); both blended kinds farthest first. Batches and their arrays are kept from
 /// frame to frame; one that gathered nothing is dropped, so destroyed meshes are not held on to.
 /// </summary>
 public sealed class InstanceBatches
 {
     private readonly Dictionary<BatchKey, InstanceBatch> byKey = new();
     private readonly List<InstanceBatch> opaque = new();
+    private readonly List<InstanceBatch> decals = new();
     private readonly List<InstanceBatch> transparent = new();
     private readonly List<BatchKey> emptied = new();
 
@@ -74,6 +76,7 @@ public sealed class InstanceBatches
     public static readonly Material DefaultMaterial = new("Default", Engine.Color.White);
 
     public IReadOnlyList<InstanceBatch> Opaque => opaque;
+    public IReadOnlyList<InstanceBatch> Decals => decals;
     public IReadOnlyList<InstanceBatch> Transparent => transparent;
 
     /// <summary>Instances gathered by the last <see cref="Collect"/>.</summary>
@@ -99,7 +102,7 @@ public sealed class InstanceBatches
             {
                 var material = (s < slots.Length ? slots[s] : null) ?? DefaultMaterial;
                 var colour = material.Color;
-                var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f);
+                var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f && !material.Decal, material.Decal);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
                     batch = new InstanceBatch(key);
@@ -111,16 +114,26 @@ public sealed class InstanceBatches
         }
 
         opaque.Clear();
+        decals.Clear();
         transparent.Clear();
         emptied.Clear();
         foreach (var (key, batch) in byKey)
         {
             if (batch.Count == 0) emptied.Add(key);
+            else if (key.Decal) decals.Add(batch);
             else if (key.Transparent) transparent.Add(batch);
             else opaque.Add(batch);
         }
         foreach (var key in emptied) byKey.Remove(key);
-        foreach (var batch in transparent) batch.SortFarToNear();
-        transparent.Sort((a, b) => b.FarthestDepth.CompareTo(a.FarthestDepth));
+        SortFarToNear(decals);
+        SortFarToNear(transparent);
     }
+
+    private static void SortFarToNear(List<InstanceBatch> blended)
+    {
+        foreach (var batch in blended) batch.SortFarToNear();
+        blended.Sort(FarthestFirst);
+    }
+
+    private static readonly Comparison<InstanceBatch> FarthestFirst = (a, b) => b.FarthestDepth.CompareTo(a.FarthestDepth);
 }

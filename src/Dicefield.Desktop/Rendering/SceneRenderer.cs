@@ -11,7 +11,7 @@ namespace Dicefield.Desktop;
 /// camera's background colour; the camera's own view and projection loaded into rlgl, so that every pixel lies
 /// where <see cref="EngineCamera.WorldToScreenPoint"/> says and picking agrees with the picture; one warm
 /// directional light plus the scene's ambient light and fog; the mesh renderers in instanced batches
-/// (<see cref="InstanceBatches"/>), opaque first, then blended ones far to near; lines, particles and world
+/// (<see cref="InstanceBatches"/>), opaque first, then decals, then the other blended ones, far to near; lines, particles and world
 /// labels; then the screen-overlay UI. Without a camera only the UI is drawn.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer, IDisposable
@@ -97,17 +97,16 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
                 if (FacesOf(batch.Key.Mesh) is { } faces) DrawBoxSides(batch, faces, eye);
                 else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
             }
+            var decals = batches.Decals;
             var transparent = batches.Transparent;
-            if (transparent.Count > 0)
+            if (decals.Count + transparent.Count > 0)
             {
                 // Blended surfaces test depth but do not write it, so what lies behind them still shows; they keep
-                // all their faces and their far-to-near order.
+                // all their faces and their far-to-near order. Decals come first: they lie on surfaces, under
+                // anything else that blends over them.
                 Rlgl.DisableDepthMask();
-                for (int i = 0; i < transparent.Count; i++)
-                {
-                    var batch = transparent[i];
-                    DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
-                }
+                DrawBlended(decals);
+                DrawBlended(transparent);
                 Rlgl.EnableDepthMask();
             }
             overlays.Draw(graphics, camera);
@@ -116,6 +115,15 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         {
             // Flushes the batch, restores the 2D projection and turns the depth test off.
             Raylib.EndMode3D();
+        }
+    }
+
+    private void DrawBlended(IReadOnlyList<InstanceBatch> blended)
+    {
+        for (int i = 0; i < blended.Count; i++)
+        {
+            var batch = blended[i];
+            DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
         }
     }
 

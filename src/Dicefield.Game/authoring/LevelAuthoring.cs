@@ -105,6 +105,7 @@ public static class LevelAuthoring
 
         info._Name = plan.Name;
         info._AIDifficulty = plan.AIDifficulty;
+        info._AIPace = plan.Pace;
         info._UserCountry = plan.UserCountry;
         info._EnemyCountry = plan.EnemyCountry;
         info._NumOfMultipliers = plan.NumOfMultipliers;

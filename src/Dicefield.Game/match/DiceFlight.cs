@@ -33,9 +33,13 @@ public static class DiceFlight
         thrower.ThrowObject(dice, target, from, landed);
     }
 
-    /// <summary>End of the flight: the body falls with gravity and gets a spin of one draw of <paramref name="torque"/> on every axis, as an instant change.</summary>
-    public static void Land(Rigidbody? body, MinMaxFloat torque)
+    /// <summary>
+    /// End of <paramref name="thrower"/>'s flight: <paramref name="dice"/> touches down at the flight's speed, and
+    /// the body falls with gravity and gets a spin of one draw of <paramref name="torque"/> on every axis, as an instant change.
+    /// </summary>
+    public static void Land(Dice? dice, Rigidbody? body, ParabolaThrow? thrower, MinMaxFloat torque)
     {
+        if (!dice.IsMissing()) dice.TouchDown(thrower.IsMissing() ? 0f : thrower.LastFlight.Speed);
         if (body.IsMissing()) return;
         body.IsKinematic = false;
         body.UseGravity = true;

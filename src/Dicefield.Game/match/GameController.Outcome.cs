@@ -13,6 +13,7 @@ public partial class GameController
     /// <summary>An area has been decided: count it, raise the side's flag, fly a score marker, check for the end.</summary>
     public void CapturedArea(CaptureArea area, bool userWon)
     {
+        AreaDecided?.Invoke(area, userWon);
         var pos = area.Transform.Position;
         if (userWon)
         {

@@ -165,7 +165,7 @@ public partial class GameController
     public void OnDiceRolled()
     {
         diceRolled = true;
-        DiceFlight.Land(_DiceRb, _TorqueRange);
+        DiceFlight.Land(_DiceController, _DiceRb, _ParabolaThrow, _TorqueRange);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>

@@ -27,6 +27,9 @@ public class ParabolaThrow : Component
     // Carriers of the flights now running; StopArc releases them.
     private readonly List<SceneObject> carriers = new();
 
+    /// <summary>The arc of the last flight started here; its speed is also the speed at which the flight ends (start and end lie in the arc's plane).</summary>
+    public Arc LastFlight { get; private set; }
+
     /// <summary>A flight started here is still running.</summary>
     public bool IsFlying => carriers.Count > 0;
 
@@ -70,6 +73,7 @@ public class ParabolaThrow : Component
     {
         Projectile.Position = throwPoint;
         var arc = ArcFor(Projectile.Position, Target);
+        LastFlight = arc;
         float Vx = arc.Vx, Vy = arc.Vy, flightDuration = arc.FlightDuration;
 
         var newObj = new SceneObject("ThrowCarrier");

@@ -101,7 +101,6 @@ public static class InputFuzz
             Log.MinimumLevel = LogLevel.Error;
             try
             {
-                KeyToggle.ForgetChoices();
                 using var host = new HeadlessHost(seed);
                 int level = 1 + Math.Abs(seed % LevelTable.Levels.Count);
                 Settings.SetInt(DataStrings._Level, level);
@@ -126,8 +125,6 @@ public static class InputFuzz
             finally
             {
                 Log.MinimumLevel = logLevel;
-                // Each seed is a fresh start of the game: what F3 switched on stays with it.
-                KeyToggle.ForgetChoices();
             }
         }
 

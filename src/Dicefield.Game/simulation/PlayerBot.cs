@@ -51,7 +51,7 @@ public sealed class PlayerBot : SideBot
                 var cam = Camera.Main;
                 if (cam.IsMissing()) break;
                 var screen = cam.WorldToScreenPoint(target);
-                // Like a person, it waits while something covers the board there (the start card).
+                // Like a person, it waits while something that takes presses covers the board there.
                 if (EventSystem.IsPointerOverUI(new Vector2(screen.X, screen.Y))) break;
                 input.PressPrimary(new Vector2(screen.X, screen.Y));
                 heldFrames = 0;

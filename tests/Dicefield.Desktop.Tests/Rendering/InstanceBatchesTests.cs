@@ -121,6 +121,35 @@ public class InstanceBatchesTests : IDisposable
     }
 
     [Fact]
+    public void Decals_AreTheirOwnBlendedPass_WhateverTheirAlpha_FarthestFirst()
+    {
+        // A soft shadow is opaque in colour (its texture carries the alpha) and must still blend, without writing
+        // depth, and before the other blended surfaces, which may stand over it.
+        var shadow = new Material("Shadow", EngineColor.Black) { Decal = true };
+        var faint = new Material("FaintMark", new EngineColor(1, 1, 1, 0.4f)) { Decal = true };
+        var glass = new Material("Glass", new EngineColor(1, 1, 1, 0.5f));
+        host.Compose(() =>
+        {
+            Renderer(Tile, shadow, new Vector3(0, 0, 3));
+            Renderer(Tile, shadow, new Vector3(0, 0, 8));
+            Renderer(Tile, faint, new Vector3(0, 0, 12));
+            Renderer(Tile, glass, new Vector3(0, 0, 20));
+            Renderer(Tile, new Material("Solid"), new Vector3(0, 0, 1));
+        });
+
+        Collect(camera: Vector3.Zero);
+
+        Assert.Single(batches.Opaque);
+        Assert.False(Assert.Single(batches.Transparent).Key.Decal);
+        // One call for every decal of a mesh and texture, each in its own colour and alpha, far to near.
+        var decals = Assert.Single(batches.Decals);
+        Assert.True(decals.Key.Decal && !decals.Key.Transparent);
+        var drawn = decals.Span.ToArray();
+        Assert.Equal(new[] { 12f, 8f, 3f }, drawn.Select(p => InstancePacking.PositionOf(p).Z).ToArray());
+        Assert.Equal(new[] { 0.4f, 1f, 1f }, drawn.Select(p => InstancePacking.ColourOf(p).A).ToArray());
+    }
+
+    [Fact]
     public void EveryMaterialSlot_DrawsTheMeshOnce_AnEmptySlotInPlainWhite()
     {
         var red = new Material("Red", EngineColor.Red);

@@ -4,7 +4,7 @@ using Dicefield.Game.Tests.Match;
 
 namespace Dicefield.Game.Tests.Robustness;
 
-/// <summary>The level number at its ends: it never wraps past its maximum, and a stored number below 1 plays level 1.</summary>
+/// <summary>The level number at its ends: it never wraps past its maximum, a stored 0 plays the last template, and a negative number plays level 1.</summary>
 public class LevelNumberTests
 {
     [Fact]
@@ -32,9 +32,10 @@ public class LevelNumberTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-7)]
-    public void StoredLevelBelowOne_PlaysLevelOne_WithOneWarningNamingIt(int stored)
+    [InlineData(0, 0, "0", 0)]
+    [InlineData(-3, 1, "1", 1)]
+    [InlineData(int.MinValue, 1, "1", 1)]
+    public void StoredLevel_0PlaysTheLastTemplate_ANegativeOneLevel1_WithOneWarningNamingIt(int stored, int played, string shown, int warningCount)
     {
         var warnings = new List<string>();
         var sink = Log.Sink;
@@ -42,10 +43,12 @@ public class LevelNumberTests
         try
         {
             using var g = new GameFixture(level: stored);
-            Assert.Equal(1, LevelManager.Instance!._ExternalLevel);
-            Assert.Equal(0, LevelManager.Instance._InternalLevel);
-            var warning = Assert.Single(warnings);
-            Assert.Contains($"level number {stored}", warning);
+            var manager = LevelManager.Instance!;
+            Assert.Equal(played, manager._ExternalLevel);
+            Assert.Equal(played == 0 ? manager._MaxLevel - 1 : 0, manager._InternalLevel);
+            Assert.Equal(shown, g.Ui._CurrentLevelInProgress!.Text);
+            Assert.Equal(warningCount, warnings.Count);
+            if (warningCount > 0) Assert.Contains($"level number {stored}", warnings[0]);
         }
         finally
         {

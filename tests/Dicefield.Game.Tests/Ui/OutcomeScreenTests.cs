@@ -65,31 +65,12 @@ public class OutcomeScreenTests
     }
 
     [Fact]
-    public void TheStartCard_FadesAwayByItself_AndUntilThenHoldsPressesOffTheBoard()
-    {
-        using var g = new GameFixture(level: 2, startCard: true);
-        var screen = g.Ui._StartScreen!;
-        var area = GameFixture.ScreenOf(g.Areas[0]);
-        Assert.True(screen.ActiveSelf);
-        Assert.True(EventSystem.IsPointerOverUI(area));
-        g.Press(area);
-        Assert.False(g.Controller.touchInput);
-        g.Release();
-        Assert.Equal(-g.Controller._WaitAfterThrow, g.Controller.lastThrowTime);
-
-        g.Seconds(1.2f);
-        Assert.True(screen.GetComponent<CanvasGroup>()!.Alpha < 1f);
-        g.Seconds(0.3f);
-        Assert.False(screen.ActiveSelf);
-        g.Press(area);
-        Assert.True(g.Controller.touchInput);
-    }
-
-    [Fact]
     public void Continue_StoresTheNextLevelAndReloads_RetryReloadsTheSameLevel()
     {
         using var g = new GameFixture(level: 4);
         g.Ui.OnLevelCompleted();
+        // An outcome panel takes presses once it has been up a little while.
+        g.Seconds(GameScreens.OutcomePressDelay + 0.05f);
         PanelButton(g.Ui._LevelCompletePanel!).Click();
         // The reload happens at the end of the frame; the new scene sets up in its first frame.
         g.Host.StepFrames(2, GameFixture.Frame);
@@ -98,6 +79,7 @@ public class OutcomeScreenTests
 
         var ui = GameController.Instance!._UIManager!;
         ui.OnLevelFailed();
+        g.Seconds(GameScreens.OutcomePressDelay + 0.05f);
         PanelButton(ui._LevelFailPanel!).Click();
         g.Host.StepFrames(2, GameFixture.Frame);
         Assert.NotSame(ui, GameController.Instance!._UIManager);

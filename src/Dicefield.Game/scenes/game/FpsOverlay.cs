@@ -3,10 +3,9 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-/// <summary>The frame-rate overlay: a small readout in the bottom left corner, over everything, hidden until F3.</summary>
+/// <summary>The frame-rate overlay: a small readout in the bottom left corner, over everything, hidden until F3 (which is remembered).</summary>
 internal static class FpsOverlay
 {
-    /// <summary>A small frame-rate readout in the bottom left corner, over everything, hidden until F3.</summary>
     internal static void Build()
     {
         var canvasObj = new SceneObject("OverlayCanvas");
@@ -38,11 +37,12 @@ internal static class FpsOverlay
         text.WrapText = false;
         text.RaycastTarget = false;
         text.Text = "-- FPS";
-        textObj.AddComponent<FPSDisplay>();
+        textObj.AddComponent<FrameReadout>()._Text = text;
         panel.SetActive(false);
 
         var toggle = canvasObj.AddComponent<KeyToggle>();
         toggle._Key = Key.F3;
         toggle._Target = panel;
+        toggle._StoredKey = DataStrings._FrameReadout;
     }
 }

@@ -18,6 +18,9 @@ public static class GameScreens
     /// <summary>Outcome titles the scene gives: a loss keeps the title it finds (a win and a draw write their own).</summary>
     public const string LossTitle = "YOU LOSE!";
 
+    /// <summary>Real seconds an outcome panel takes no press after it shows.</summary>
+    public const float OutcomePressDelay = 0.6f;
+
     /// <summary>Coins a win pays on top of the coin of each area won.</summary>
     public const int WinBonus = 10;
 
@@ -41,6 +44,8 @@ public static class GameScreens
 
         ui._LevelCompletePanel = complete.SceneObject;
         ui._LevelFailPanel = fail.SceneObject;
+        // A press carried over from play (a throw key, a held button) must not skip the outcome.
+        foreach (var panel in new[] { complete, fail }) panel.SceneObject.AddComponent<PressDelay>()._Delay = OutcomePressDelay;
 
         // The title stands on whichever outcome panel is up: a win and a draw write theirs, a loss keeps this one.
         var title = Label(canvasObj, "OutcomeTitle", Centre, new Vector2(0f, 450f), 120f, TextColour, LossTitle, 860f);
@@ -136,17 +141,20 @@ public static class GameScreens
         return text;
     }
 
-    /// <summary>The start card over the whole screen: the game's name and a call to play, gone by itself a second after the scene starts; until then it holds presses off the board.</summary>
+    /// <summary>
+    /// The start card over the whole screen: the game's name and a call to play, gone by itself a second after the
+    /// scene starts, or at once when the player first presses or aims. It never takes a press: the match is in play
+    /// from the start, so every press goes on to the board.
+    /// </summary>
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
         screen.Color = new Color(0.08f, 0.12f, 0.20f);
-        // A press on the card belongs to the card: the board is not even drawn behind it yet.
-        screen.RaycastTarget = true;
-        screen.SceneObject.AddComponent<CanvasGroup>();
+        screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
         fade._Duration = 0.35f;
+        fade._EndOnPress = true;
 
         var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
         title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
