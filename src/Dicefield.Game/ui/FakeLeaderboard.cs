@@ -41,14 +41,14 @@ public class FakeLeaderboard : Component
     public List<string> names = new();
 
     /// <summary>The rank of the first row.</summary>
-    public int GetStartingRank() => currentRank - 6;
+    public int GetStartingRank() => SaturatingCount.Add(currentRank, -6);
 
     /// <summary>The climb: a new stored rank, its text, and the list filled from six places ahead down to one place ahead of the old rank.</summary>
     public void FillScrollView()
     {
         currentRank = Settings.GetInt(DataStrings._Rank, _StartingRank);
         int climb = currentRank <= 99 ? GameRandom.Range(1, 6) : _RankupDecrease.random;
-        currentRank -= climb;
+        currentRank = SaturatingCount.Add(currentRank, -(long)climb);
         Settings.SetInt(DataStrings._Rank, currentRank);
         if (!_Rank.IsMissing()) _Rank.Text = "# " + currentRank.ToString(CultureInfo.InvariantCulture);
         if (!_Leaderboard.IsMissing()) _Leaderboard.Transform.ScaleTo(Vector3.One, 0.5f);
@@ -77,7 +77,7 @@ public class LeaderboardRow : Component, IScrollListRow
     {
         var board = GameController.Instance.IsMissing() ? null : GameController.Instance._FakeLeaderboard;
         if (board.IsMissing()) return;
-        if (!rank.IsMissing()) rank.Text = "# " + (index + board.currentRank - 6).ToString(CultureInfo.InvariantCulture);
+        if (!rank.IsMissing()) rank.Text = "# " + SaturatingCount.Add(board.currentRank, index - 6L).ToString(CultureInfo.InvariantCulture);
         if (!title.IsMissing() && index >= 0 && index < board.names.Count) title.Text = board.names[index];
     }
 

@@ -36,7 +36,7 @@ public sealed class WinReward : Component
         var gc = GameController.Instance;
         int areas = gc.IsMissing() ? 0 : gc.userAcquiredArea;
         earned = areas + _Bonus;
-        Settings.SetInt(DataStrings._Money, Settings.GetInt(DataStrings._Money, 0) + _Bonus);
+        Settings.SetInt(DataStrings._Money, SaturatingCount.Add(Settings.GetInt(DataStrings._Money, 0), _Bonus));
         SetEarned(0);
         StartSequence(Show());
     }
