@@ -45,6 +45,7 @@ public static class PlayCommand
             Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}"));
             return 1;
         }
+        window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
         var sdlPads = SdlGamepads.Open(Path.Combine(DataFolder.Resolve(options.DataDirectory), GamepadMappings.FileName));
@@ -71,7 +72,11 @@ public static class PlayCommand
             var haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
             var services = HostServices.Install(dataFolder, haptics.Play, UrlOpener.Open);
             // The level is stored before the scene loads, so the game's level manager starts there.
-            if (options.Level is int level) Settings.SetInt(HostScenes.LevelKey, level);
+            if (options.Level is int level)
+            {
+                Game.HelpingHand.PuttingInPlay(level);
+                Settings.SetInt(HostScenes.LevelKey, level);
+            }
 
             var runtime = new Runtime();
             runtime.MakeCurrent();

@@ -16,6 +16,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     public static readonly Vector2 DefaultSize = new(540, 960);
 
     private readonly RaylibInput input = new(new RaylibGamepads());
+    private readonly FramePacer pacer = FramePacer.System();
     private bool closed;
 
     private RaylibWindow()
@@ -50,6 +51,17 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         return new RaylibWindow();
     }
 
+    /// <summary>
+    /// Shows one frame of <paramref name="colour"/> at once: the window is not left black (or showing whatever the
+    /// screen held) while fonts, shaders and the first scene are made.
+    /// </summary>
+    public void ShowBlank(RlColor colour)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(colour);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>The gamepads, and the one in use (−1 for none). Raylib's until <see cref="UseGamepads"/>.</summary>
     public IGamepads Gamepads => input.Gamepads;
     public int ActivePad => input.Pads.ActivePad;
@@ -70,7 +82,15 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>
+    /// The cap is kept by <see cref="FramePacer"/>, which sleeps; Raylib's own wait ends each frame on a busy loop.
+    /// Its frame time still spans the whole frame, the sleep included.
+    /// </summary>
+    public void ApplyFrameRate(int framesPerSecond)
+    {
+        Raylib.SetTargetFPS(0);
+        pacer.Period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
 
     public bool HandleWindowKeys(InputFrame next)
     {
@@ -113,6 +133,9 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
         finally
         {
+            // The finished frame waits for its deadline and is then shown; input is read right after, so the
+            // next frame starts from fresh input as it would after a vertical sync.
+            pacer.Wait();
             Raylib.EndDrawing();
         }
         return written;

@@ -154,6 +154,7 @@ public sealed class GameScene : SceneDefinition
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         CoolDownCue.Build(hud.Manager, gc);
+        MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
@@ -175,6 +176,7 @@ public sealed class GameScene : SceneDefinition
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
         manager._OpponentPace = GameTuning.OpponentPace();
+        manager._HelpingHand = GameTuning.HelpingHand();
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;

@@ -21,9 +21,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        // The portrait layout fits inside any window: in landscape the strip stays a strip and panels stay whole.
-        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
+        ScreenLayout.FitCanvas(canvas);
         var ui = canvasObj.AddComponent<UIManager>();
         ui._CoinAnimateTime = CoinFlightTime;
         var board = canvasObj.AddComponent<FakeLeaderboard>();
@@ -122,7 +120,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         return Disc(ring, name, Centre, Vector2.Zero, 40f, colour);
     }
 
-    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; it pops when the count changes.</summary>
+    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; the whole badge pops when the count changes.</summary>
     private static TextLabel ScoreBadge(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
     {
         var edge = Rounded(parent, name + "Edge", anchor, position, new Vector2(118f, 100f), new Color(0f, 0f, 0f, 0.45f), 30f);
@@ -131,7 +129,10 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         badge.RaycastTarget = false;
         var label = Label(edge, name, Centre, new Vector2(0f, 0f), 72f, TextColour, "0", 110f);
         label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
-        label.SceneObject.AddComponent<PopOnChange>();
+        var pop = label.SceneObject.AddComponent<PopOnChange>();
+        pop._Target = edge.Transform;
+        pop._Scale = 1.45f;
+        pop._Duration = 0.4f;
         return label;
     }
 
