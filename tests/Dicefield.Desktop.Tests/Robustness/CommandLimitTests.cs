@@ -19,6 +19,8 @@ public sealed class CommandLimitTests
         { "a difficulty by number", "1 7 Focused 1\n" },
         { "a seed beyond 32 bits", "1 99999999999 Focused Normal\n" },
         { "a line without end", new string('1', 100_000) },
+        { "a campaign job short of a field", "C 1 0 1 Focused\n" },
+        { "a campaign job with a negative run", "C 1 -1 1 Focused Normal\n" },
     };
 
     [Theory]
@@ -32,7 +34,8 @@ public sealed class CommandLimitTests
 
         Assert.Equal(2, code);
         var line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
-        Assert.StartsWith("dicefield: simulate --worker: a job line ", line);
+        Assert.StartsWith("dicefield: simulate --worker: a ", line);
+        Assert.Contains("job line ", line);
         Assert.True(line.Length < 300, kind);
         Assert.Empty(output.ToString());
     }
@@ -42,6 +45,8 @@ public sealed class CommandLimitTests
     {
         var job = new SimulateCommand.Job(12, -3, Game.BotStyle.Casual, Game.Difficulty.Hard);
         Assert.Equal(job, SimulateCommand.Job.Parse(job.ToLine()));
+        var campaign = new SimulateCommand.CampaignJob(7, 3, 11, Game.BotStyle.Random, Game.Difficulty.Relaxed);
+        Assert.Equal(campaign, SimulateCommand.CampaignJob.Parse(campaign.ToLine()));
     }
 
     [Theory]
