@@ -14,6 +14,23 @@ public static class ScreenLayout
 
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
 
+    /// <summary>
+    /// Least height, canvas units, that every screen of the game fits in (its tallest panel with room round it).
+    /// The game's canvases fit 1080 × this inside the window: a portrait window is scaled by its width (the
+    /// canvas is 1080 wide and at least this tall), a landscape one by its height (this tall and wider), so the
+    /// UI grows with the width of a landscape window too instead of keeping the portrait screen's full height.
+    /// </summary>
+    public const float FitHeight = 1500f;
+
+    /// <summary>What the game's canvases fit inside the window (<see cref="Dicefield.Engine.CanvasScaleMode.FitInsideScreen"/>).</summary>
+    public static Vector2 CanvasFit => new(ReferenceWidth, FitHeight);
+
+    /// <summary>
+    /// Smallest window the game lays out, window pixels: a third of a pixel per canvas unit either way (360 / 1080
+    /// and 500 / <see cref="FitHeight"/>), where the UI's smallest text still has capitals 12 pixels tall.
+    /// </summary>
+    public static Vector2 MinimumScreen => new(360f, 500f);
+
     /// <summary>Height of the HUD strip across the top, canvas units.</summary>
     public const float HudStripHeight = 270f;
 
