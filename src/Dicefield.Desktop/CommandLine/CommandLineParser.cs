@@ -146,8 +146,9 @@ public static class CommandLineParser
                 else return $"--outcome needs win, loss or draw, got '{v}'";
                 return null;
             case "--input":
-                if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
-                else return $"--input needs pointer or keyboard, got '{v}'";
+                if (v is "pointer" or "keyboard" or "gamepad")
+                    o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : v == "gamepad" ? BotInput.Gamepad : BotInput.Pointer };
+                else return $"--input needs pointer, keyboard or gamepad, got '{v}'";
                 return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--data-dir":

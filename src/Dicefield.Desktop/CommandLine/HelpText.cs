@@ -37,8 +37,9 @@ public static class HelpText
           --autoplay          a bot plays the player's side (game scene), level after level: it
                               presses CONTINUE or RETRY on the outcome screens and plays on when
                               the window loses focus
-          --input KIND        with --autoplay: the bot plays through the pointer (the default) or
-                              the keyboard (arrows to select, Space to throw, Enter on panels)
+          --input KIND        with --autoplay: the bot plays through the pointer (the default), the
+                              keyboard (arrows to select, Space to throw, Enter on panels) or a
+                              virtual gamepad that SDL reads as a real one (d-pad, A)
           --levels N          with --autoplay: quit once N levels have reached their outcome screen
           --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
                               stays, so a match plays in fewer real seconds

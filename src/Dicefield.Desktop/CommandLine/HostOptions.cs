@@ -101,9 +101,10 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
 }
 
-/// <summary>What the autoplay bot plays through: the pointer a mouse user has, or the keys.</summary>
+/// <summary>What the autoplay bot plays through: the pointer a mouse user has, the keys, or a gamepad (a virtual one SDL reads as it reads a real pad).</summary>
 public enum BotInput
 {
     Pointer,
     Keyboard,
+    Gamepad,
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Dicefield.Engine;
+using Dicefield.Game;
 
 namespace Dicefield.Desktop;
 
@@ -48,14 +49,35 @@ public static class PlayCommand
         bool remembers = options.WindowSize == null;
         if (remembers && WindowMemory.Fullscreen) window.ToggleFullscreen();
 
+        // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
+        var sdlPads = SdlGamepads.Open(Path.Combine(DataFolder.Resolve(options.DataDirectory), GamepadMappings.FileName));
+        if (sdlPads != null) window.UseGamepads(sdlPads);
+        VirtualPad? botPad = null;
+        if (options.Autoplay && options.BotInput == BotInput.Gamepad)
+        {
+            if (sdlPads == null)
+            {
+                window.Dispose();
+                Console.Error.WriteLine("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
+                return 1;
+            }
+            botPad = VirtualPad.Attach();
+        }
+
         using (window)
+        using (sdlPads)
+        using (botPad)
         using (var audio = AudioBackend.Open())
         using (var font = UiFont.Load())
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
             haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
             // The level is stored before the scene loads, so the game's level manager starts there.
-            if (options.Level is int level) Settings.SetInt(HostScenes.LevelKey, level);
+            if (options.Level is int level)
+            {
+                Game.HelpingHand.PuttingInPlay(level);
+                Settings.SetInt(HostScenes.LevelKey, level);
+            }
 
             var runtime = new Runtime();
             runtime.MakeCurrent();
@@ -68,6 +90,7 @@ public static class PlayCommand
                 Uncapped = options.Uncapped,
                 Speed = (float)(options.Speed ?? 1),
                 ReportStatistics = options.Levels.HasValue,
+                Gamepads = window.Gamepads,
             };
             if (options.Speed is double speed && speed != 1) Log.Info($"Game time runs {speed:0.##} times faster than real time.");
             running = loop;
@@ -86,7 +109,14 @@ public static class PlayCommand
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
             if (options.Autoplay && HostScenes.SupportsAutoplay(definition))
             {
-                HostScenes.AttachAutoplay(runtime, keyboard: options.BotInput == BotInput.Keyboard);
+                IBotControls? controls = options.BotInput switch
+                {
+                    BotInput.Keyboard => new KeyControls(),
+                    BotInput.Gamepad => new VirtualPadControls(botPad!),
+                    _ => null,
+                };
+                HostScenes.AttachAutoplay(runtime, controls);
+                if (botPad != null) loop.QuitHooks.Add(() => Log.Info($"Virtual pad: {botPad.Rumbles.Count(r => !r.IsStop)} rumble pulses felt."));
                 var report = new AutoplayReport(Log.Info) { LevelLimit = options.Levels };
                 runtime.SceneLoaded += scene => report.SceneLoaded(scene, runtime.Clock.GameTime);
                 loop.EachFrame.Add(() =>

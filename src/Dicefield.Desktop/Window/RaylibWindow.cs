@@ -73,9 +73,12 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         return size;
     }
 
-    /// <summary>The gamepads, and the one in use (−1 for none).</summary>
+    /// <summary>The gamepads, and the one in use (−1 for none). Raylib's until <see cref="UseGamepads"/>.</summary>
     public IGamepads Gamepads => input.Gamepads;
     public int ActivePad => input.Pads.ActivePad;
+
+    /// <summary>Reads <paramref name="gamepads"/> instead of Raylib's pads.</summary>
+    public void UseGamepads(IGamepads gamepads) => input.UseGamepads(gamepads);
 
     public double LastFrameSeconds => Raylib.GetFrameTime();
 

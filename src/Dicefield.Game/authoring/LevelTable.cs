@@ -22,6 +22,9 @@ public sealed record LevelPlan(
     /// <summary>The opponent's pace on this level at the normal difficulty; 1 plays the scene's own timings.</summary>
     public float Pace { get; init; } = 1f;
 
+    /// <summary>A boss level: a larger board and a quicker opponent, marked on the start card.</summary>
+    public bool Boss { get; init; }
+
     /// <summary>Number of areas, R × C.</summary>
     public int AreaCount => AreaRows * AreaColumns;
 

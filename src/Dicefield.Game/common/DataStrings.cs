@@ -72,4 +72,7 @@ public static class DataStrings
 
     /// <summary>See <see cref="_WindowWidth"/>.</summary>
     public const string _WindowHeight = "WindowHeight";
+
+    /// <summary>Losses in a row on the level reached, for the helping hand (<see cref="HelpingHand"/>); read with default 0.</summary>
+    public const string _LossesInARow = "LossesInARow";
 }

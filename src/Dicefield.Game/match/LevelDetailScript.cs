@@ -20,6 +20,9 @@ public class LevelDetailScript : Component
     /// </summary>
     public float _AIPace = 1f;
 
+    /// <summary>A boss level: a larger board and a quicker opponent; the start card marks it.</summary>
+    public bool _Boss;
+
     /// <summary>Label of the player's side, shown upper-cased when not empty.</summary>
     public string _UserCountry = "";
 

@@ -50,6 +50,9 @@ public class LevelManager : Component
     /// <summary>How the opponent's pace for a level is worked out from the level's own (scene data).</summary>
     public OpponentPace _OpponentPace = new();
 
+    /// <summary>Eases the opponent after losses in a row on the level (scene data); the screens ask it whether it does.</summary>
+    public HelpingHand _HelpingHand = new();
+
     /// <summary>The opponent's pace for the level in play, worked out at set-up; the match controller hands it on to the opponent.</summary>
     public float opponentPace = 1f;
 
@@ -105,6 +108,7 @@ public class LevelManager : Component
         else if (_OverrideLevel)
         {
             level = PlayableLevel(levelToOverride, "override");
+            HelpingHand.PuttingInPlay(level);
             Settings.SetInt(DataStrings._Level, level);
         }
         else
@@ -137,13 +141,15 @@ public class LevelManager : Component
     }
 
     /// <summary>
-    /// The opponent's pace for the level in play: the description's own, with the rounds past the last template
-    /// and the factor of the stored difficulty choice. The one place the choice meets the pace.
+    /// The opponent's pace for the level in play: the description's own, with the rounds past the last template,
+    /// times the stored difficulty choice's factor as the helping hand eases it. The one place the choice meets the pace.
     /// </summary>
     public float PaceOfLevel()
     {
         float own = _CurrentLevelInfo.IsMissing() ? 1f : _CurrentLevelInfo._AIPace;
-        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _OpponentPace.Factor(GameDifficulty.Stored);
+        _HelpingHand.chosenFactor = _OpponentPace.Factor(GameDifficulty.Stored);
+        _HelpingHand.relaxedFactor = _OpponentPace.Factor(Difficulty.Relaxed);
+        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _HelpingHand.Factor;
     }
 
     /// <summary>Works the pace out again (the difficulty choice changed during the level) and hands it down at once.</summary>

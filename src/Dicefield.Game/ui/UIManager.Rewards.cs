@@ -29,6 +29,18 @@ public partial class UIManager
         HapticTick();
     }
 
+    /// <summary>
+    /// Pays <paramref name="amount"/> coins through <see cref="UpdateCoins"/>, which stores the new balance at once
+    /// (quitting during a show keeps them); the coin text keeps the balance before, for a count-up
+    /// (<see cref="PlayMoneyIncrease"/> by the same amount) to raise it to the stored one.
+    /// </summary>
+    public void PayCoins(int amount)
+    {
+        int shown = ReadCoinText();
+        UpdateCoins(shown + amount);
+        WriteCoins(shown);
+    }
+
     /// <summary>Starts the burst of twenty coins at <paramref name="startPos"/> that then stream to <paramref name="targetPos"/>.</summary>
     public SequenceHandle PlayCoinBurst(Vector3 startPos, Vector3 targetPos) => StartSequence(AnimateCoins(startPos, targetPos));
 

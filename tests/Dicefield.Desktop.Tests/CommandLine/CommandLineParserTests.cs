@@ -53,6 +53,7 @@ public class CommandLineParserTests
     [Theory]
     [InlineData("keyboard", BotInput.Keyboard)]
     [InlineData("pointer", BotInput.Pointer)]
+    [InlineData("gamepad", BotInput.Gamepad)]
     public void Input_ChoosesWhatTheBotPlaysThrough(string value, BotInput expected)
     {
         Assert.Equal(expected, Parse("--autoplay", "--input", value).BotInput);
@@ -61,7 +62,7 @@ public class CommandLineParserTests
 
     [Theory]
     [InlineData("--input", "keyboard")]
-    [InlineData("--autoplay", "--input", "gamepad")]
+    [InlineData("--autoplay", "--input", "joystick")]
     public void Input_NeedsTheBot_AndAKnownKind(params string[] args)
     {
         Assert.Contains("--input", ParseError(args));

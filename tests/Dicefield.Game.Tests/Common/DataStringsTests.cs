@@ -35,6 +35,7 @@ public class DataStringsTests
         [nameof(DataStrings._Fullscreen)] = "Fullscreen",
         [nameof(DataStrings._WindowWidth)] = "WindowWidth",
         [nameof(DataStrings._WindowHeight)] = "WindowHeight",
+        [nameof(DataStrings._LossesInARow)] = "LossesInARow",
     };
 
     public static TheoryData<string, string> StoredTexts()

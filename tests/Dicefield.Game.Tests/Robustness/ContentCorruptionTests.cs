@@ -7,9 +7,10 @@ using Dicefield.Game.Tests.Match;
 namespace Dicefield.Game.Tests.Robustness;
 
 /// <summary>
-/// Damaged content, one corruption at a time on a copy of the shipped content folder: each is refused when the
-/// game reads its content, with one error that names the file, and where there is one the object and the field.
-/// Level 5's document is damaged while level 1 is the one to be played: every document is read at start.
+/// Damaged content, one corruption at a time on a copy of the shipped content folder. A damaged level document is
+/// refused when the game reads its content, with one error that names the file, and where there is one the object
+/// and the field; level 5's document is damaged while level 1 is the one to be played: every document is read at
+/// start. A damaged names file only feeds the leaderboard: one warning names it, and the game plays.
 /// </summary>
 public sealed class ContentCorruptionTests : IDisposable
 {
@@ -83,13 +84,6 @@ public sealed class ContentCorruptionTests : IDisposable
         { "index: missing", new(Index, _ => null, Index, "is missing") },
         { "index: lists no level", new(Index, _ => "{\"levels\": []}", Index, "field 'levels'", "lists no level") },
         { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_13.json"), "level_13.json", "cannot be read") },
-        { "names: missing", new(Names, _ => null, RandomName.NamesFile, "cannot be read") },
-        { "names: not UTF-8", new(Names, t => t.Replace("\"Aarav\"", "\"Aar\u00e4v\""), RandomName.NamesFile, "not UTF-8") },
-        { "names: invalid JSON", new(Names, t => t[..(t.Length / 3)], RandomName.NamesFile, "is not a JSON object of name arrays") },
-        { "names: boys missing", new(Names, Replace("\"boys\":", "\"men\":"), RandomName.NamesFile, "field 'boys'", "holds no names") },
-        { "names: last empty", new(Names, Replace("\"last\": \\[[^\\]]*\\]", "\"last\": []"), RandomName.NamesFile, "field 'last'", "holds no names") },
-        { "names: girls a string", new(Names, Replace("\"girls\": \\[[^\\]]*\\]", "\"girls\": \"Ines\""), RandomName.NamesFile, "girls", "not a JSON object of name arrays") },
-        { "names: a null name", new(Names, Replace("\"Aarav\"", "null"), RandomName.NamesFile, "field 'boys[0]'", "null instead of a name") },
     };
 
     private void Apply(Corruption c)
@@ -203,12 +197,75 @@ public sealed class ContentCorruptionTests : IDisposable
     [Fact]
     public void SceneLoad_LetsTheFaultOut_EvenWhereHookFaultsAreOnlyLogged()
     {
-        Apply(new Corruption(Names, Replace("\"boys\":", "\"men\":")));
+        Apply(new Corruption(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]")));
         using var host = new HeadlessHost(1);
         host.Runtime.RethrowHookExceptions = false;
 
         var e = Assert.Throws<DocumentException>(() => host.Load(new GameScene(Path.Combine(content, LevelDocuments.FolderName))));
-        Assert.Equal("boys", e.Field);
+        Assert.Equal("LevelCreator.AreasCreated", e.Field);
+    }
+
+    // Damaged names files, each with the member its one warning names (null: the file as a whole) and what it says.
+    public static readonly TheoryData<string, Corruption> DamagedNamesFiles = new()
+    {
+        { "names: missing", new(Names, _ => null, "cannot be read") },
+        { "names: not UTF-8", new(Names, t => t.Replace("\"Aarav\"", "\"Aar\u00e4v\""), "not UTF-8") },
+        { "names: invalid JSON", new(Names, t => t[..(t.Length / 3)], "is not a JSON object of name arrays") },
+        { "names: empty file", new(Names, _ => "", "is not a JSON object of name arrays") },
+        { "names: boys missing", new(Names, Replace("\"boys\":", "\"men\":"), "member 'boys'", "no names") },
+        { "names: last and girls empty", new(Names, t => Regex.Replace(t, "\"(last|girls)\": \\[[^\\]]*\\]", "\"$1\": []"), "members 'girls', 'last'", "no names") },
+        { "names: girls a string", new(Names, Replace("\"girls\": \\[[^\\]]*\\]", "\"girls\": \"Ines\""), "member 'girls'", "not a JSON object of name arrays") },
+        { "names: a null name", new(Names, Replace("\"Aarav\"", "null"), "member 'boys[0]'", "null instead of a name") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedNamesFiles))]
+    public void DamagedNamesFile_IsOneWarningNamingItAndTheMember_AndAWinStillShowsALeaderboardOfNames(string kind, Corruption corruption)
+    {
+        Apply(corruption);
+        var scene = new GameScene(Path.Combine(content, LevelDocuments.FolderName));
+        using var log = new LogLines();
+
+        scene.CheckContent();
+        using var g = new GameFixture(level: 2, scene: scene);
+        foreach (var area in g.Areas) area.UserClaims(area.PixelsCreated.Count);
+        g.Seconds(6f);
+
+        // Read once for the check and the scene's load together: one warning.
+        var warning = Assert.Single(log.Warnings, w => w.Contains("names file"));
+        Assert.Contains(RandomName.NamesFile, warning);
+        foreach (var expected in corruption.Expected) Assert.Contains(expected, warning);
+        Assert.Equal(GameState.Completed, g.Controller._State);
+        var board = g.Controller._FakeLeaderboard!;
+        Assert.True(board._Leaderboard!.ActiveInHierarchy);
+        Assert.NotEmpty(board.names);
+        Assert.All(board.names, n => Assert.Matches(@"^\S.* $", n));
+        Assert.False(string.IsNullOrEmpty(kind));
+    }
+
+    [Fact]
+    public void WithoutANamesFile_TheBotPlaysALevelToItsWin_AndTheLeaderboardUsesTheBuiltInNames()
+    {
+        Apply(new Corruption(Names, _ => null));
+        using var log = new LogLines();
+        using var host = new HeadlessHost(4);
+        Settings.SetInt(DataStrings._Level, 1);
+        host.Load(new GameScene(Path.Combine(content, LevelDocuments.FolderName)));
+        // The opponent held back, so that the match ends in the win that shows the leaderboard.
+        GameController.Instance!._AIController!.Enabled = false;
+        PlayerBot.Attach();
+
+        Assert.True(host.RunUntil(() => GameController.Instance is { } gc && gc._State != GameState.Gameplay, 60 * 600, 1f / 60f));
+        host.StepSeconds(6f, 1f / 60f);
+
+        var gc = GameController.Instance!;
+        Assert.Equal(GameState.Completed, gc._State);
+        Assert.True(gc._UIManager!._LevelCompletePanel!.ActiveSelf);
+        var firstNames = BuiltInNames.Male.Concat(BuiltInNames.Female).ToHashSet();
+        var shown = gc._FakeLeaderboard!.names;
+        Assert.NotEmpty(shown);
+        Assert.All(shown, n => Assert.Contains(n.Split(' ')[0], firstNames));
+        Assert.Contains(RandomName.NamesFile, Assert.Single(log.Warnings, w => w.Contains("names file")));
     }
 
     [Fact]

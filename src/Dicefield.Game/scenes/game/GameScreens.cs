@@ -142,7 +142,7 @@ public static class GameScreens
     }
 
     /// <summary>
-    /// The start card over the whole screen: the game's name and a call to play, gone by itself a second after the
+    /// The start card over the whole screen: the level's number, its board and opponent, gone by itself a second after the
     /// scene starts, or at once when the player first presses or aims. It never takes a press: the match is in play
     /// from the start, so every press goes on to the board.
     /// </summary>
@@ -156,9 +156,17 @@ public static class GameScreens
         fade._Duration = 0.35f;
         fade._EndOnPress = true;
 
-        var title = Label(screen, "Title", Centre, new Vector2(0f, 160f), 150f, TextColour, "DICEFIELD", 1000f);
-        title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
-        Label(screen, "Tagline", Centre, new Vector2(0f, 10f), 54f, new Color(1f, 1f, 1f, 0.8f), "CLAIM THE BOARD!", 1000f);
+        // The level's own words, written once it is set up: where the player is, on which board, against whom.
+        var text = screen.SceneObject.AddComponent<StartCardText>();
+        text._Level = Label(screen, "Title", Centre, new Vector2(0f, 250f), 150f, TextColour, "", 1000f);
+        text._Level.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
+        text._Board = Label(screen, "Board", Centre, new Vector2(0f, 100f), 64f, TextColour, "", 1000f);
+        text._Opponent = Label(screen, "Opponent", Centre, new Vector2(0f, 10f), 48f, new Color(1f, 1f, 1f, 0.8f), "", 1000f);
+        var boss = Rounded(screen, "Boss", Centre, new Vector2(0f, 400f), new Vector2(300f, 90f), SideColours.Opponent, 45f);
+        Label(boss, "Word", Centre, Vector2.Zero, 60f, TextColour, "BOSS", 300f);
+        boss.SceneObject.SetActive(false);
+        text._BossMark = boss.SceneObject;
+        text._Help = Label(screen, "Help", Centre, new Vector2(0f, -330f), 40f, new Color(1f, 1f, 1f, 0.85f), "", 1000f);
         var blue = Disc(screen, "BlueDie", Centre, new Vector2(-90f, -170f), 110f, SideColours.Player);
         blue.CornerRadius = 26f;
         var orange = Disc(screen, "OrangeDie", Centre, new Vector2(90f, -170f), 110f, SideColours.Opponent);

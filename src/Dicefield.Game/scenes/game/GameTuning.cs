@@ -32,6 +32,9 @@ public static class GameTuning
         _MaxRoundPace = 1.32f,
     };
 
+    /// <summary>The helping hand: from the third try after two losses in a row, and down to the relaxed pace by the fourth.</summary>
+    public static HelpingHand HelpingHand() => new() { _LossesBeforeHelp = 2, _Steps = 2 };
+
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
     public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
 
