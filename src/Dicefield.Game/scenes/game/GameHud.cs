@@ -54,9 +54,9 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         return new GameHud(ui, strip, playerTimer, opponentTimer, sound, tinted);
     }
 
-    // The strip's three rows (centres, canvas units below its top): coins, level and pause; each side's count and
-    // name; each side's wait and the tug-of-war bar between them.
-    private const float TopRow = -66f, SideRow = -170f, BarRow = -242f;
+    // The strip's three rows (centres, canvas units below its top, which stands 44 above the screen's): coins,
+    // level and pause; each side's count and name; each side's wait and the tug-of-war bar between them.
+    private const float TopRow = -110f, SideRow = -214f, BarRow = -286f;
 
     /// <summary>Across the strip from each side's edge: the count badge's centre, and where its name begins.</summary>
     private const float BadgeInset = 96f, NameInset = 172f;
