@@ -25,6 +25,16 @@ public static class ScreenLayout
     /// <summary>What the game's canvases fit inside the window (<see cref="Dicefield.Engine.CanvasScaleMode.FitInsideScreen"/>).</summary>
     public static Vector2 CanvasFit => new(ReferenceWidth, FitHeight);
 
+    /// <summary>The least height of capital letters anywhere in the UI, screen pixels.</summary>
+    public const float MinimumCapitals = 12f;
+
+    /// <summary>
+    /// Height of the UI font's capitals as a share of the font size it is drawn at (the host's bold font: its
+    /// capital height over its ascent less descent, the size the host's text is scaled by). The host's tests
+    /// check the font in use against it.
+    /// </summary>
+    public const float CapitalShare = 0.62f;
+
     /// <summary>
     /// Smallest window the game lays out, window pixels: a third of a pixel per canvas unit either way (360 / 1080
     /// and 500 / <see cref="FitHeight"/>), where the UI's smallest text still has capitals 12 pixels tall.

@@ -88,8 +88,8 @@ public class FakeLeaderboard : Component
     {
         // A list out of sight does not glide: its row then simply shows the rank written.
         if (scrollView.IsMissing() || !scrollView.IsGliding || !scrollView.SceneObject.ActiveInHierarchy) return;
-        float top = -scrollView.ContentPosition / scrollView.ItemExtent;
-        ShowRank(currentRank + (int)MathF.Ceiling(top - 1e-3f));
+        // Entry i shows rank currentRank − 6 + i.
+        ShowRank(currentRank - 6 + scrollView.LastVisibleIndex + 1);
     }
 
     private void ShowRank(int rank)

@@ -214,7 +214,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     }
 
     /// <summary>
-    /// The "+1" that flies from a decided area to its side's count: its text stands above the point it flies to, and
+    /// The "+1" that flies from a decided area to its side's count, on a dark pill: its text stands above the point it flies to, and
     /// it fades and shrinks over the end of the flight, so it never sits over the count's digits; back to
     /// <see cref="UIManager.UIPool"/> a second after it is shown.
     /// </summary>
@@ -222,6 +222,15 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     {
         var o = SceneObject.CreateTemplate("ScoreMarker");
         RectTransform.Of(o).SizeDelta = new Vector2(160f, 100f);
+        // A dark pill under the digits: the marker flies over light and dark ground alike.
+        var backObj = SceneObject.CreateTemplate("Back", o.Transform);
+        var backRt = RectTransform.Of(backObj);
+        backRt.SizeDelta = new Vector2(170f, 112f);
+        backRt.AnchoredPosition = new Vector2(0f, 80f);
+        var pill = backObj.AddComponent<Image>();
+        pill.Color = new Color(0.08f, 0.12f, 0.20f, 0.9f);
+        pill.CornerRadius = 56f;
+        pill.RaycastTarget = false;
         var textObj = SceneObject.CreateTemplate("Text", o.Transform);
         var rt = RectTransform.Of(textObj);
         rt.SizeDelta = new Vector2(160f, 100f);
