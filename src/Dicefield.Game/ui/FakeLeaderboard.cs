@@ -87,10 +87,22 @@ public class FakeLeaderboard : Component
     private void FollowGlide()
     {
         // A list out of sight does not glide: its row then simply shows the rank written.
-        if (scrollView.IsMissing() || !scrollView.IsGliding || !scrollView.SceneObject.ActiveInHierarchy) return;
-        // Entry i shows rank currentRank − 6 + i.
-        ShowRank(currentRank - 6 + scrollView.LastVisibleIndex + 1);
+        if (scrollView.IsMissing() || !scrollView.SceneObject.ActiveInHierarchy) return;
+        if (scrollView.IsGliding)
+        {
+            following = true;
+            // Entry i shows rank currentRank − 6 + i.
+            ShowRank(currentRank - 6 + scrollView.LastVisibleIndex + 1);
+        }
+        else if (following)
+        {
+            // The glide has ended (maybe after this frame's look at it): the player's row arrives at its rank.
+            following = false;
+            ShowRank(currentRank);
+        }
     }
+
+    private bool following;
 
     private void ShowRank(int rank)
     {

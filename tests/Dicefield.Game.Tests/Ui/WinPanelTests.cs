@@ -22,14 +22,18 @@ public class WinPanelTests
             .ToList();
     }
 
-    [Fact]
-    public void TheLeaderboard_IsFilledFromThePanelsFirstFrame_ThenClimbsInRankOrderAtEveryFrame()
+    [Theory]
+    [InlineData(540, 960, 60)]
+    [InlineData(360, 640, 24)]
+    [InlineData(1920, 1080, 60)]
+    public void TheLeaderboard_IsFilledFromThePanelsFirstFrame_ThenClimbsInRankOrderAtEveryFrame(int width, int height, int framesPerSecond)
     {
         using var g = new StoredGame(() =>
         {
             Settings.SetInt(DataStrings._Level, 2);
             Settings.SetInt(DataStrings._Rank, 500);
         });
+        g.Host.Runtime.ScreenSize = new System.Numerics.Vector2(width, height);
         var board = g.Controller._FakeLeaderboard!;
         var panel = g.Ui._LevelCompletePanel!;
         foreach (var a in g.Controller.captureAreas) a.UserClaims(a.PixelsCreated.Count);
@@ -46,9 +50,9 @@ public class WinPanelTests
         Assert.False(you.RectTransform.ScreenRect.Overlaps(board.scrollView!.RectTransform.ScreenRect));
 
         bool climbed = false;
-        for (int frame = 0; frame < 240; frame++)
+        for (int frame = 0; frame < 4 * framesPerSecond; frame++)
         {
-            g.Host.Step(StoredGame.Frame);
+            g.Host.Step(1f / framesPerSecond);
             var rows = RowsInView(board);
             int own = RankOf(board._Rank.Text);
             var ranks = rows.Select(r => r.Rank).Append(own).ToList();
