@@ -47,13 +47,13 @@ public static class CommandLineParser
 
     private static readonly string[] SimulateOptions =
     {
-        "--level", "--levels", "--matches", "--seed", "--bot", "--difficulty", "--workers", "--worker",
+        "--level", "--levels", "--matches", "--seed", "--bot", "--difficulty", "--workers", "--worker", "--campaign", "--runs",
     };
 
     /// <summary>Most level numbers one simulation table may hold.</summary>
     public const int MaximumSimulatedLevels = 1000;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped", "--worker" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped", "--worker", "--campaign" };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -128,6 +128,12 @@ public static class CommandLineParser
         if (command == HostCommand.Simulate && options.Seed is int first && (long)first + (options.Matches ?? SimulateCommand.DefaultMatches) - 1 > int.MaxValue)
             return Fail($"--seed {first} leaves no room for {options.Matches} matches: match seeds run past {int.MaxValue}");
         if (options.Level != null && options.SimulatedLevels != null) return Fail("give --level or --levels, not both");
+        if (options.Campaign)
+        {
+            if (options.SimulatedLevels == null) return Fail("--campaign plays a run of levels: give them with --levels, like 1-80");
+            if (options.Matches != null) return Fail("--campaign plays each level until it is won: give the number of runs with --runs, not --matches");
+        }
+        else if (options.Runs != null) return Fail("--runs counts campaign runs: it needs --campaign");
         if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
         if (options.BotInput != null && !options.Autoplay) return Fail("--input chooses how the bot plays: it needs --autoplay");
         return Ok(options);
@@ -173,8 +179,13 @@ public static class CommandLineParser
                 o = o with { SimulatedLevels = simulated };
                 return null;
             case "--bot":
-                if (v is "focused" or "casual") o = o with { Bot = v == "casual" ? BotStyle.Casual : BotStyle.Focused };
-                else return $"--bot needs focused or casual, got '{v}'";
+                if (v is "focused" or "casual" or "random") o = o with { Bot = v == "casual" ? BotStyle.Casual : v == "random" ? BotStyle.Random : BotStyle.Focused };
+                else return $"--bot needs focused, casual or random, got '{v}'";
+                return null;
+            case "--campaign": o = o with { Campaign = true }; return null;
+            case "--runs":
+                if (!TryCount(v, 1, MaximumMatches, out int runs)) return $"--runs needs a whole number from 1 to {MaximumMatches}, got '{v}'";
+                o = o with { Runs = runs };
                 return null;
             case "--difficulty":
                 if (!GameDifficulty.TryParse(v, out var difficulty)) return $"--difficulty needs relaxed, normal or hard, got '{v}'";

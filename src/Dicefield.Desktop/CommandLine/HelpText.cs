@@ -15,12 +15,16 @@ public static class HelpText
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)
-          dicefield simulate --levels 1-24 --matches M [--bot focused|casual] [--difficulty relaxed|normal|hard]
+          dicefield simulate --levels 1-24 --matches M [--bot focused|casual|random] [--difficulty relaxed|normal|hard]
                                                        one table row per level: wins, losses, draws, median
                                                        length and the reads of a die still moving, for both
                                                        sides; matches run on worker processes, one per core
                                                        (--workers N to choose); the same seed gives the same
                                                        table
+          dicefield simulate --campaign --levels 1-80 --runs N [--bot B] [--difficulty D]
+                                                       N runs through the levels in order, each level played
+                                                       until it is won, the helping hand in effect; one row a
+                                                       level: the mean and the most tries (default 40 runs)
           dicefield fuzz [--seed S] [--seeds N] [--events E]
                                                        throw random input at the game headless and check
                                                        the capture areas after every frame (defaults: seeds
@@ -28,7 +32,7 @@ public static class HelpText
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
           dicefield --help                             show this text
 
-        Options (simulate takes --level or --levels, --matches, --seed, --bot, --difficulty and --workers):
+        Options (simulate takes --level or --levels, --matches or --campaign and --runs, --seed, --bot, --difficulty and --workers):
           --scene NAME        open scene NAME instead of the game: Game (the default), Playground
                               (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder

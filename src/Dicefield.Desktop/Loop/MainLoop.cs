@@ -18,7 +18,7 @@ namespace Dicefield.Desktop;
 /// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
 ///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
 ///    level document found by a scene load, say) ends the loop instead of the process.
-/// A frame that leaves game time frozen where it ran before (the game paused) stops the pads' motors.
+/// A frame after which game time stands still, where it ran before (the game paused), stops the pads' motors.
 /// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the pads' motors stop, the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
@@ -45,6 +45,7 @@ public sealed class MainLoop
     private bool lastFrameCounted;
     private long lastFrameAllocated;
     private int lastFrameTriangles;
+    private int lastFrameOffScreen = -1;
     private readonly long startTimestamp = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
@@ -206,7 +207,7 @@ public sealed class MainLoop
             if (lastFrameCounted)
             {
                 SceneStatistics.Add(measured);
-                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen);
             }
             if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
         }
@@ -234,6 +235,7 @@ public sealed class MainLoop
             StartToSecondSceneSeconds = (Environment.TickCount64 - startTimestamp) / 1000.0;
         lastFrameCounted = FramesRun >= sceneStart + 2;
         lastFrameTriangles = Drawer?.LastTriangles ?? 0;
+        lastFrameOffScreen = Drawer?.LastOffScreenTriangles ?? -1;
         lastFrameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FramesRun++;
         SecondsRun += dt;

@@ -14,6 +14,7 @@ namespace Dicefield.Desktop;
 public sealed class RaylibWindow : IHostWindow, IDisposable
 {
     private readonly RaylibInput input = new(new RaylibGamepads());
+    private readonly FramePacer pacer = FramePacer.System();
     private bool closed;
     private Vector2 windowedSize;
 
@@ -96,7 +97,15 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>The window's size when it was last windowed (not full screen), window pixels: what a later launch reopens at.</summary>
     public Vector2 WindowedSize => windowedSize;
 
-    public void ApplyFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>
+    /// The cap is kept by <see cref="FramePacer"/>, which sleeps; Raylib's own wait ends each frame on a busy loop.
+    /// Its frame time still spans the whole frame, the sleep included.
+    /// </summary>
+    public void ApplyFrameRate(int framesPerSecond)
+    {
+        Raylib.SetTargetFPS(0);
+        pacer.Period = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+    }
 
     public bool HandleWindowKeys(InputFrame next)
     {
@@ -143,6 +152,9 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
         finally
         {
+            // The finished frame waits for its deadline and is then shown; input is read right after, so the
+            // next frame starts from fresh input as it would after a vertical sync.
+            pacer.Wait();
             Raylib.EndDrawing();
         }
         return written;

@@ -156,7 +156,7 @@ public sealed partial class Runtime
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         asyncLoad?.Abandon();
-        asyncLoad = new SceneLoadOperation(name, Clock.FrameCount);
+        asyncLoad = new SceneLoadOperation(name);
         return asyncLoad;
     }
 
@@ -205,12 +205,10 @@ public sealed partial class Runtime
                 asyncLoad = null;
                 throw;
             }
-            // The bar follows the work, and also the frames, so that a quick load still shows the loading screen
-            // for a moment; it holds at 90 % until the switch.
-            long frames = Clock.FrameCount - op.StartFrame;
-            float share = Math.Min(op.WorkDone, frames / (float)SceneLoadOperation.MinimumFrames);
-            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, share * 0.9f));
-            if (op.IsComposed && frames >= SceneLoadOperation.MinimumFrames)
+            // The bar follows the work and holds at 90 % until the scene is composed; the switch comes as soon as
+            // it is, with no floor of frames, so a quick load costs no more time than its work.
+            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, op.WorkDone * 0.9f));
+            if (op.IsComposed)
             {
                 op.Progress = 1f;
                 op.IsDone = true;
@@ -250,19 +248,12 @@ public sealed partial class Runtime
 /// <summary>A scene load in progress: <see cref="Progress"/> 0…1 and <see cref="IsDone"/> for one frame before the switch.</summary>
 public sealed class SceneLoadOperation
 {
-    internal const int MinimumFrames = 20;
-
     private Scene? scene;
     private IEnumerator<float>? steps;
 
-    internal SceneLoadOperation(string name, long startFrame)
-    {
-        SceneName = name;
-        StartFrame = startFrame;
-    }
+    internal SceneLoadOperation(string name) => SceneName = name;
 
     public string SceneName { get; }
-    internal long StartFrame { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 

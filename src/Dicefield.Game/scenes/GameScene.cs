@@ -154,6 +154,7 @@ public sealed class GameScene : SceneDefinition
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         CoolDownCue.Build(hud.Manager, gc);
+        MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();

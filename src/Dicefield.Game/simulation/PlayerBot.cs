@@ -16,7 +16,7 @@ namespace Dicefield.Game;
 /// </summary>
 public sealed class PlayerBot : SideBot
 {
-    /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused).</summary>
+    /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused, 0: always random).</summary>
     public float Focus = 1f;
 
     /// <summary>How far the aimed point may stray from the intended one, world units.</summary>
@@ -113,7 +113,7 @@ public sealed class PlayerBot : SideBot
             }
         }
         if (best == null) return false;
-        if (Focus < 1f && GameRandom.Value > Focus)
+        if (Focus < 1f && GameRandom.Value >= Focus)
         {
             // A casual throw: any open area, at its centre.
             var open = gc.captureAreas.Where(a => !a.IsMissing() && !a.Completed).ToList();

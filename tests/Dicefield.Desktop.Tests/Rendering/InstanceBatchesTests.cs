@@ -178,4 +178,72 @@ public class InstanceBatchesTests : IDisposable
         Assert.Empty(batches.Opaque);
         Assert.Equal(0, batches.InstanceCount);
     }
+
+    /// <summary>A camera at the origin looking down +z, 60° wide, on a square screen.</summary>
+    private ViewFrustum ForwardView()
+    {
+        host.Runtime.ScreenSize = new Vector2(500, 500);
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100f;
+        return new ViewFrustum(cam.ViewMatrix * cam.ProjectionMatrix);
+    }
+
+    [Fact]
+    public void RenderersOutsideTheView_AreLeftOutBeforeBatching_AndThoseCrossingItsEdgeAreKept()
+    {
+        var m = new Material("M");
+        host.Compose(() =>
+        {
+            Renderer(Tile, m, new Vector3(0, 0, 10));          // straight ahead
+            Renderer(Tile, m, new Vector3(0, 0, -10));         // behind
+            Renderer(Tile, m, new Vector3(40, 0, 10));         // far off to the right
+            Renderer(Tile, m, new Vector3(0, 0, 150));         // past the far plane
+            // Its centre is out of view to the left; its scaled box reaches in.
+            var wide = Renderer(Tile, m, new Vector3(-8, 0, 10));
+            wide.Transform.LocalScale = new Vector3(6, 1, 1);
+        });
+        var view = ForwardView();
+
+        batches.Collect(SceneGraphics.Of(host.Scene).MeshRenderers, LayerMask.Everything, Vector3.Zero, view);
+
+        Assert.Equal(2, batches.InstanceCount);
+        Assert.Equal(3, batches.CulledCount);
+        var xs = batches.Opaque.SelectMany(b => b.Span.ToArray()).Select(p => InstancePacking.PositionOf(p).X).OrderBy(x => x);
+        Assert.Equal(new[] { -8f, 0f }, xs);
+    }
+
+    [Fact]
+    public void APackedInstance_IsKeptWhileItsObjectStandsStill_AndMadeAgainWhenItMovesOrItsMeshChanges()
+    {
+        var m = new Material("M", EngineColor.Blue);
+        MeshRenderer still = null!, moving = null!;
+        var mesh = Mesh.CreateBox(Vector3.One);
+        host.Compose(() =>
+        {
+            still = Renderer(mesh, m, new Vector3(1, 0, 0));
+            moving = Renderer(Tile, m, new Vector3(2, 0, 0));
+        });
+        Collect();
+        Assert.Equal(2, batches.RepackedCount);
+
+        Collect();
+        Assert.Equal(0, batches.RepackedCount);
+
+        // A move of the parent moves the child too; a recolour needs no repacking but shows at once.
+        var parent = new SceneObject("Parent");
+        moving.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(0, 3, 0);
+        m.Color = EngineColor.Red;
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
+        var packed = batches.Opaque.SelectMany(b => b.Span.ToArray()).ToList();
+        Assert.Contains(packed, p => InstancePacking.PositionOf(p) == new Vector3(2, 3, 0));
+        Assert.All(packed, p => Assert.Equal(EngineColor.Red, InstancePacking.ColourOf(p)));
+
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2f).ToArray();
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
+    }
 }

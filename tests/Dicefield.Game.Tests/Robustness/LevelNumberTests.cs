@@ -13,7 +13,7 @@ public class LevelNumberTests
         using var g = new GameFixture(level: int.MaxValue);
         var manager = LevelManager.Instance!;
         Assert.Equal(int.MaxValue, manager._ExternalLevel);
-        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, LevelTable.Levels.Count), manager._InternalLevel);
+        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, manager._MaxLevel), manager._InternalLevel);
 
         g.Controller.GoToNextLevel();
         g.Host.StepFrames(3);
@@ -37,22 +37,13 @@ public class LevelNumberTests
     [InlineData(int.MinValue, 1, "1", 1)]
     public void StoredLevel_0PlaysTheLastTemplate_ANegativeOneLevel1_WithOneWarningNamingIt(int stored, int played, string shown, int warningCount)
     {
-        var warnings = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
-        try
-        {
-            using var g = new GameFixture(level: stored);
-            var manager = LevelManager.Instance!;
-            Assert.Equal(played, manager._ExternalLevel);
-            Assert.Equal(played == 0 ? manager._MaxLevel - 1 : 0, manager._InternalLevel);
-            Assert.Equal(shown, g.Ui._CurrentLevelInProgress!.Text);
-            Assert.Equal(warningCount, warnings.Count);
-            if (warningCount > 0) Assert.Contains($"level number {stored}", warnings[0]);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        using var log = new LogLines();
+        using var g = new GameFixture(level: stored);
+        var manager = LevelManager.Instance!;
+        Assert.Equal(played, manager._ExternalLevel);
+        Assert.Equal(played == 0 ? manager._MaxLevel - 1 : 0, manager._InternalLevel);
+        Assert.Equal(shown, g.Ui._CurrentLevelInProgress!.Text);
+        Assert.Equal(warningCount, log.Warnings.Count);
+        if (warningCount > 0) Assert.Contains($"level number {stored}", log.Warnings[0]);
     }
 }

@@ -5,7 +5,7 @@ using static Dicefield.Game.UiKit;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The ring at the pointer that fills during the player's wait after a throw, with its "NOT YET" word for a
+/// The ring beside the pointer that fills during the player's wait after a throw, with its "NOT YET" word for a
 /// press that comes too early. Built last on the HUD's canvas, so it draws over the HUD; it never takes the
 /// pointer, and it hides while the game is paused, so the pause and settings panels are never covered.
 /// </summary>
@@ -37,6 +37,7 @@ public static class CoolDownCue
         ring._Fill = fill;
         ring._NotYet = word.SceneObject;
         ring._FillColour = SideColours.Player;
+        ring._Offset = new Vector2(Diameter * 0.8f, Diameter * 0.8f);
         return ring;
     }
 }

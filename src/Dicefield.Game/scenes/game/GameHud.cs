@@ -147,7 +147,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     internal static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
     internal static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
 
-    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; it pops when the count changes.</summary>
+    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; the whole badge pops when the count changes.</summary>
     private static TextLabel ScoreBadge(Component parent, string name, Vector2 anchor, Vector2 position, Color colour, out Image badge)
     {
         var edge = Rounded(parent, name + "Edge", anchor, position, new Vector2(118f, 100f), new Color(0f, 0f, 0f, 0.45f), 30f);
@@ -156,7 +156,10 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         badge.RaycastTarget = false;
         var label = Label(edge, name, Centre, new Vector2(0f, 0f), 72f, TextColour, "0", 110f);
         label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
-        label.SceneObject.AddComponent<PopOnChange>();
+        var pop = label.SceneObject.AddComponent<PopOnChange>();
+        pop._Target = edge.Transform;
+        pop._Scale = 1.45f;
+        pop._Duration = 0.4f;
         return label;
     }
 
