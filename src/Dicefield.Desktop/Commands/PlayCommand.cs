@@ -48,6 +48,7 @@ public static class PlayCommand
         // A size asked for on the command line is that run's own: it neither goes full screen nor is remembered.
         bool remembers = options.WindowSize == null;
         if (remembers && WindowMemory.Fullscreen) window.ToggleFullscreen();
+        window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
         var sdlPads = SdlGamepads.Open(Path.Combine(DataFolder.Resolve(options.DataDirectory), GamepadMappings.FileName));
@@ -58,6 +59,7 @@ public static class PlayCommand
             if (sdlPads == null)
             {
                 window.Dispose();
+                services.Shutdown();
                 Console.Error.WriteLine("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
                 return 1;
             }

@@ -74,6 +74,17 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         return size;
     }
 
+    /// <summary>
+    /// Shows one frame of <paramref name="colour"/> at once: the window is not left black (or showing whatever the
+    /// screen held) while fonts, shaders and the first scene are made.
+    /// </summary>
+    public void ShowBlank(RlColor colour)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(colour);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>The gamepads, and the one in use (−1 for none). Raylib's until <see cref="UseGamepads"/>.</summary>
     public IGamepads Gamepads => input.Gamepads;
     public int ActivePad => input.Pads.ActivePad;

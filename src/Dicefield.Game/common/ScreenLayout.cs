@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
@@ -40,6 +41,25 @@ public static class ScreenLayout
     /// and 500 / <see cref="FitHeight"/>), where the UI's smallest text still has capitals 12 pixels tall.
     /// </summary>
     public static Vector2 MinimumScreen => new(360f, 500f);
+
+    /// <summary>
+    /// Lays a canvas out as the game's screens are: <see cref="CanvasFit"/> fitted inside any window. The
+    /// loading screen and the game's HUD share it, so a title of one size on both shows at one size.
+    /// </summary>
+    public static void FitCanvas(Canvas canvas)
+    {
+        // The portrait layout fits inside any window: in landscape the strip stays a strip and panels stay whole,
+        // scaled by the window's height against the least height the screens need, not the portrait screen's.
+        canvas.ReferenceResolution = CanvasFit;
+        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
+    }
+
+    /// <summary>The big title of the loading screen and the start card: its size and its place above the centre, canvas units.</summary>
+    public const float TitleFontSize = 150f;
+    public static Vector2 TitlePosition => new(0f, 250f);
+
+    /// <summary>The ground of the loading screen and the start card, also the window's first frame.</summary>
+    public static Color CardBackground => new(0.08f, 0.12f, 0.20f);
 
     /// <summary>Height of the HUD strip across the top, canvas units.</summary>
     public const float HudStripHeight = 270f;

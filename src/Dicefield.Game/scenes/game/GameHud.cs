@@ -21,10 +21,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        // The portrait layout fits inside any window: in landscape the strip stays a strip and panels stay whole,
-        // scaled by the window's height against the least height the screens need, not the portrait screen's.
-        canvas.ReferenceResolution = ScreenLayout.CanvasFit;
-        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
+        ScreenLayout.FitCanvas(canvas);
         var ui = canvasObj.AddComponent<UIManager>();
         ui._CoinAnimateTime = CoinFlightTime;
         var board = canvasObj.AddComponent<FakeLeaderboard>();

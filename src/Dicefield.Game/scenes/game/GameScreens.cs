@@ -123,7 +123,7 @@ public static class GameScreens
     internal static Image MakeStartScreen(SceneObject canvasObj, UIManager ui)
     {
         var screen = Cover<Image>(canvasObj, "StartScreen");
-        screen.Color = new Color(0.08f, 0.12f, 0.20f);
+        screen.Color = ScreenLayout.CardBackground;
         screen.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var fade = screen.SceneObject.AddComponent<FadeAway>();
         fade._Delay = 1f;
@@ -132,17 +132,18 @@ public static class GameScreens
 
         // The level's own words, written once it is set up: where the player is, on which board, against whom.
         var text = screen.SceneObject.AddComponent<StartCardText>();
-        var boss = Rounded(screen, "Boss", Centre, new Vector2(0f, 440f), new Vector2(300f, 96f), OpponentFill, 48f);
+        var boss = Rounded(screen, "Boss", Centre, new Vector2(0f, 400f), new Vector2(300f, 96f), OpponentFill, 48f);
         Label(boss, "Word", Centre, Vector2.Zero, SmallestFont, TextColour, "BOSS", 300f);
         boss.SceneObject.SetActive(false);
         text._BossMark = boss.SceneObject;
-        text._Level = Label(screen, "Title", Centre, new Vector2(0f, 290f), 150f, TextColour, "", 1000f);
+        // The title where the loading screen had its own, at its size: the hand-over does not jump.
+        text._Level = Label(screen, "Title", Centre, ScreenLayout.TitlePosition, ScreenLayout.TitleFontSize, TextColour, "", 1000f);
         text._Level.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
-        text._Board = Label(screen, "Board", Centre, new Vector2(0f, 140f), 68f, TextColour, "", 1000f);
-        text._Opponent = Label(screen, "Opponent", Centre, new Vector2(0f, 50f), SmallestFont, new Color(1f, 1f, 1f, 0.8f), "", 1000f);
-        UiDice.Die(screen, "BlueDie", new Vector2(-115f, -160f), 160f, SideColours.Player, 5, -10f);
-        UiDice.Die(screen, "OrangeDie", new Vector2(115f, -150f), 160f, SideColours.Opponent, 3, 8f);
-        text._Help = Wrapped(Label(screen, "Help", Centre, new Vector2(0f, -390f), SmallestFont, GameHud.CoinColour, "", 960f), 170f);
+        text._Board = Label(screen, "Board", Centre, ScreenLayout.TitlePosition - new Vector2(0f, 150f), 68f, TextColour, "", 1000f);
+        text._Opponent = Label(screen, "Opponent", Centre, ScreenLayout.TitlePosition - new Vector2(0f, 240f), SmallestFont, new Color(1f, 1f, 1f, 0.8f), "", 1000f);
+        UiDice.Die(screen, "BlueDie", new Vector2(-115f, -200f), 160f, SideColours.Player, 5, -10f);
+        UiDice.Die(screen, "OrangeDie", new Vector2(115f, -190f), 160f, SideColours.Opponent, 3, 8f);
+        text._Help = Wrapped(Label(screen, "Help", Centre, new Vector2(0f, -420f), SmallestFont, GameHud.CoinColour, "", 960f), 170f);
         ui._StartScreen = screen.SceneObject;
         return screen;
     }
