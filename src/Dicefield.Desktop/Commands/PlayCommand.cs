@@ -14,6 +14,10 @@ public static class PlayCommand
 
     public static int Run(HostOptions options)
     {
+        // The data folder is claimed before anything starts: a second copy says so and shows nothing.
+        if (ClaimDataFolder(options.DataDirectory, out string dataFolder, out var folderLock) is int refused) return refused;
+        using var heldFolder = folderLock;
+
         // The game's code first: it is what the board's first frame runs; the host's drawing is next.
         JitWarmup.Start(typeof(Dicefield.Game.GameScene).Assembly, typeof(Scene).Assembly, typeof(PlayCommand).Assembly);
         Application.ResetToDefaults();
@@ -26,14 +30,14 @@ public static class PlayCommand
         var catalog = HostScenes.Catalog(options.BenchTiles);
         if (!catalog.TryResolve(options.Scene, out var definition, out var error))
         {
-            Console.Error.WriteLine($"dicefield: {error}. See --help.");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {error}. See --help."));
             return 2;
         }
         if (options.Autoplay && !HostScenes.SupportsAutoplay(definition)) Log.Info($"Autoplay: the {definition.Name} scene has no match for the bot to play.");
 
         // The settings first: they remember how the window was left. Haptics reach the router once the window has its pads.
         HapticsRouter? haptics = null;
-        var services = HostServices.Install(options.DataDirectory, kind => haptics?.Play(kind), UrlOpener.Open);
+        var services = HostServices.Install(dataFolder, kind => haptics?.Play(kind), UrlOpener.Open);
         RaylibWindow window;
         try
         {
@@ -41,7 +45,7 @@ public static class PlayCommand
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"dicefield: {e.Message}");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}"));
             services.Shutdown();
             return 1;
         }
@@ -103,8 +107,9 @@ public static class PlayCommand
             if (remembers) loop.QuitHooks.Add(() => WindowMemory.RememberSize(window.WindowedSize));
             loop.QuitHooks.Add(services.Shutdown);
 
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(loop));
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(loop));
+            var signals = new QuitSignals(loop.RequestQuit);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signals.Handle);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signals.Handle);
             using var renderer = new SceneRenderer(runtime, font, options.PerTile);
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
@@ -140,16 +145,39 @@ public static class PlayCommand
                 // One line on standard error, the same line on the window's last screen, then exit 1.
                 FaultReport.Print(fault, Console.Error);
                 bool scripted = options.Autoplay || options.Frames.HasValue || options.Seconds.HasValue;
-                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath);
+                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath, () => signals.Received);
             }
             return exitCode;
         }
     }
 
-    // A signal ends the loop after its frame, so the screenshot and the quit hooks still run.
-    private static Action<PosixSignalContext> QuitOnSignal(MainLoop loop) => context =>
+    /// <summary>
+    /// Resolves the data folder and takes its lock for the process's life. Null when play may go on (also without
+    /// the lock, when the folder cannot be made: the settings store then warns that nothing is kept), else the
+    /// exit code: 2 for a data folder that is a file, 1 for a folder another copy of the game is playing from.
+    /// </summary>
+    private static int? ClaimDataFolder(string? option, out string folder, out DataFolderLock? held)
     {
-        context.Cancel = true;
-        loop.RequestQuit();
-    };
+        folder = Engine.DataFolder.Resolve(option);
+        held = null;
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: the data folder '{folder}' is a file, not a folder; name a folder with --data-dir. See --help."));
+            return 2;
+        }
+        try
+        {
+            held = DataFolderLock.Acquire(folder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}; close it first, or start this one with another folder (--data-dir)."));
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The data folder '{folder}' cannot be used ({e.Message.TrimEnd('.')}): this run's progress cannot be kept.");
+        }
+        return null;
+    }
 }

@@ -48,7 +48,7 @@ public class FakeLeaderboard : Component
     public List<string> names = new();
 
     /// <summary>The rank of the first row.</summary>
-    public int GetStartingRank() => currentRank - 6;
+    public int GetStartingRank() => SaturatingCount.Add(currentRank, -6);
 
     /// <summary>The names of the standing's rows, ahead of the stored rank; they stay on the climb's last rows.</summary>
     public List<string> standingNames = new();
@@ -91,8 +91,9 @@ public class FakeLeaderboard : Component
         if (scrollView.IsGliding)
         {
             following = true;
-            // Entry i shows rank currentRank − 6 + i.
-            ShowRank(currentRank - 6 + scrollView.LastVisibleIndex + 1);
+            // Entry i shows rank currentRank − 6 + i; never past where the climb started (a rank held at the end of its range).
+            int behind = SaturatingCount.Add(currentRank, scrollView.LastVisibleIndex + 1 - 6L);
+            ShowRank(Math.Clamp(behind, currentRank, Math.Max(currentRank, climbedFrom)));
         }
         else if (following)
         {
@@ -103,6 +104,9 @@ public class FakeLeaderboard : Component
     }
 
     private bool following;
+
+    // The stored rank the latest climb started from.
+    private int climbedFrom;
 
     private void ShowRank(int rank)
     {
@@ -115,8 +119,9 @@ public class FakeLeaderboard : Component
     public void FillScrollView()
     {
         currentRank = Settings.GetInt(DataStrings._Rank, _StartingRank);
+        climbedFrom = currentRank;
         int climb = currentRank <= 99 ? GameRandom.Range(1, 6) : _RankupDecrease.random;
-        currentRank -= climb;
+        currentRank = SaturatingCount.Add(currentRank, -(long)climb);
         Settings.SetInt(DataStrings._Rank, currentRank);
         ShowRank(currentRank);
         if (!_Leaderboard.IsMissing()) _Leaderboard.Transform.ScaleTo(Vector3.One, 0.5f);
@@ -139,7 +144,7 @@ public class FakeLeaderboard : Component
     // The rows the standing showed are the climb's last ones (the places ahead of the old rank): they keep their names.
     private void KeepStandingNames(int climb)
     {
-        if (standingNames.Count == 0 || standingRank != currentRank + climb) return;
+        if (standingNames.Count == 0 || standingRank != climbedFrom) return;
         for (int k = 0; k < standingNames.Count && climb + k < names.Count; k++) names[climb + k] = standingNames[k];
     }
 }
@@ -155,7 +160,7 @@ public class LeaderboardRow : Component, IScrollListRow
     {
         var board = GameController.Instance.IsMissing() ? null : GameController.Instance._FakeLeaderboard;
         if (board.IsMissing()) return;
-        if (!rank.IsMissing()) rank.Text = "# " + (index + board.currentRank - 6).ToString(CultureInfo.InvariantCulture);
+        if (!rank.IsMissing()) rank.Text = "# " + SaturatingCount.Add(board.currentRank, index - 6L).ToString(CultureInfo.InvariantCulture);
         if (!title.IsMissing() && index >= 0 && index < board.names.Count) title.Text = board.names[index];
     }
 
