@@ -18,9 +18,10 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 public static class CommandLineParser
 {
     /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 360);
+    public static readonly Vector2 MinimumWindowSize = ScreenLayout.MinimumScreen;
 
-    private const int MaximumWindowSide = 16384;
+    /// <summary>Largest window side the command line takes, window pixels.</summary>
+    public const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
 
     /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>

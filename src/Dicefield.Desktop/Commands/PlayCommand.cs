@@ -35,16 +35,23 @@ public static class PlayCommand
         }
         if (options.Autoplay && !HostScenes.SupportsAutoplay(definition)) Log.Info($"Autoplay: the {definition.Name} scene has no match for the bot to play.");
 
+        // The settings first: they remember how the window was left. Haptics reach the router once the window has its pads.
+        HapticsRouter? haptics = null;
+        var services = HostServices.Install(dataFolder, kind => haptics?.Play(kind), UrlOpener.Open);
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(WindowTitle, options.WindowSize, vsync: !options.Uncapped);
+            window = RaylibWindow.Open(WindowTitle, options.WindowSize, WindowMemory.Size, vsync: !options.Uncapped);
         }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}"));
+            services.Shutdown();
             return 1;
         }
+        // A size asked for on the command line is that run's own: it neither goes full screen nor is remembered.
+        bool remembers = options.WindowSize == null;
+        if (remembers && WindowMemory.Fullscreen) window.ToggleFullscreen();
         window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
@@ -56,6 +63,7 @@ public static class PlayCommand
             if (sdlPads == null)
             {
                 window.Dispose();
+                services.Shutdown();
                 Console.Error.WriteLine("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
                 return 1;
             }
@@ -69,8 +77,7 @@ public static class PlayCommand
         using (var font = UiFont.Load())
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
-            var haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
-            var services = HostServices.Install(dataFolder, haptics.Play, UrlOpener.Open);
+            haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
             // The level is stored before the scene loads, so the game's level manager starts there.
             if (options.Level is int level)
             {
@@ -97,6 +104,7 @@ public static class PlayCommand
             loop.ToastPainter = new ToastPainter(new UiPainter(font)).Paint;
             runtime.RethrowHookExceptions = false;
             loop.RenderOffset = nudge.OffsetAt;
+            if (remembers) loop.QuitHooks.Add(() => WindowMemory.RememberSize(window.WindowedSize));
             loop.QuitHooks.Add(services.Shutdown);
 
             var signals = new QuitSignals(loop.RequestQuit);

@@ -60,7 +60,7 @@ public class SaturatingCountTests
         Assert.Equal(int.MinValue, board.GetStartingRank());
         var list = board.scrollView!;
         g.Seconds(list.GlideDuration + 0.2f);
-        var ranks = Enumerable.Range(0, 7).Select(i => long.Parse(list.GetRowView(i)!.GetComponent<LeaderboardRow>()!.rank!.Text[2..])).ToList();
+        var ranks = Enumerable.Range(0, list.LastVisibleIndex + 1).Select(i => long.Parse(list.GetRowView(i)!.GetComponent<LeaderboardRow>()!.rank!.Text[2..])).ToList();
         Assert.All(ranks, rank => Assert.InRange(rank, int.MinValue, int.MinValue + 10L));
         Assert.Equal(int.MinValue, ranks[0]);
     }
