@@ -162,7 +162,7 @@ public static class SimulateCommand
         cores = Math.Max(1, cores);
         if (asked is not int workers) return cores;
         if (workers <= cores) return workers;
-        error.WriteLine($"dicefield: --workers {workers} is more than the {cores} cores here: simulate runs {cores} workers.");
+        error.WriteLine($"dicefield: --workers {workers} is more than the {cores} cores here: simulate runs at most {cores} workers.");
         return cores;
     }
 

@@ -54,7 +54,7 @@ public static unsafe class OpenGlProbe
             : "does not offer it";
         string by = string.IsNullOrWhiteSpace(renderer) ? "" : $" (drawn by {renderer.Trim()})";
         string hint = !string.IsNullOrEmpty(mesaOverride)
-            ? $"{MesaOverrideVariable}={mesaOverride} is set and holds Mesa below it: unset it"
+            ? $"{MesaOverrideVariable}={mesaOverride} is set and caps the version Mesa offers: unset it"
             : "install a current graphics driver, or Mesa's software renderer (on Debian or Ubuntu: libgl1-mesa-dri), "
               + "which offers it on any machine, and start the game with LIBGL_ALWAYS_SOFTWARE=1 where the driver is too old";
         return $"No OpenGL {required}: the game draws with OpenGL {required} (core profile), and the display '{display}' {offered}{by}; {hint}.";

@@ -61,7 +61,7 @@ public sealed class CommandLimitTests
 
         Assert.Equal(expected, SimulateCommand.WorkerCount(asked, cores, error));
 
-        if (warned) Assert.Contains($"more than the {cores} cores here: simulate runs {cores} workers", error.ToString());
+        if (warned) Assert.Contains($"more than the {cores} cores here: simulate runs at most {cores} workers", error.ToString());
         else Assert.Empty(error.ToString());
     }
 
