@@ -54,11 +54,8 @@ public static class NavKeys
         }
     }
 
-    /// <summary>
-    /// The direction held this frame as a step on a grid (x right, y up; one axis at a time, the stronger
-    /// one); zero when none is held.
-    /// </summary>
-    public static (int X, int Y) Direction
+    // The arrows, WASD and the d-pad held this frame, summed per axis (x right, y up): −1, 0 or 1 each.
+    private static (int X, int Y) HeldKeys
     {
         get
         {
@@ -67,6 +64,19 @@ public static class NavKeys
             if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetPadButton(PadButton.DpadRight)) x += 1;
             if (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetPadButton(PadButton.DpadDown)) y -= 1;
             if (Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetPadButton(PadButton.DpadUp)) y += 1;
+            return (x, y);
+        }
+    }
+
+    /// <summary>
+    /// The direction held this frame as a step on a grid (x right, y up; one axis at a time, the stronger
+    /// one); zero when none is held.
+    /// </summary>
+    public static (int X, int Y) Direction
+    {
+        get
+        {
+            var (x, y) = HeldKeys;
             if (x == 0 && y == 0)
             {
                 var stick = Input.LeftStick;
@@ -89,13 +99,8 @@ public static class NavKeys
     {
         get
         {
-            var (x, y) = (0f, 0f);
-            if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetPadButton(PadButton.DpadLeft)) x -= 1f;
-            if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetPadButton(PadButton.DpadRight)) x += 1f;
-            if (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetPadButton(PadButton.DpadDown)) y -= 1f;
-            if (Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetPadButton(PadButton.DpadUp)) y += 1f;
-            var held = new Vector2(x, y);
-            if (held != Vector2.Zero) return Vector2.Normalize(held);
+            var (x, y) = HeldKeys;
+            if (x != 0 || y != 0) return Vector2.Normalize(new Vector2(x, y));
             var stick = Input.LeftStick;
             float push = stick.Length();
             if (push < StickDeadZone) return Vector2.Zero;
