@@ -80,6 +80,18 @@ public sealed class OddFileTests : IDisposable
         Assert.Equal(FileKind.Missing, FileKinds.Of(folder.File("nothing")));
     }
 
+    [Fact]
+    public void AnalyticsLog_ThatIsANamedPipe_IsNotWaitedOn()
+    {
+        var path = folder.File(JsonLinesAnalyticsSink.DefaultFileName);
+        OddFiles.MakeNamedPipe(path);
+        var sink = new JsonLinesAnalyticsSink(path);
+
+        var e = OddFiles.WithoutHanging(() => Record.Exception(() => sink.Deliver(new AnalyticsEvent(ProgressionStatus.Start, "3", DateTime.UtcNow))));
+
+        Assert.Contains("not a regular file", Assert.IsAssignableFrom<IOException>(e).Message);
+    }
+
     [Theory]
     [InlineData(0L, "0 bytes")]
     [InlineData(1L, "1 byte")]
