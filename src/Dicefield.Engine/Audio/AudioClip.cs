@@ -3,6 +3,9 @@ namespace Dicefield.Engine;
 /// <summary>Writes the samples of a streamed clip starting at sample <paramref name="firstSample"/> into <paramref name="buffer"/>.</summary>
 public delegate void SampleGenerator(long firstSample, Span<float> buffer);
 
+/// <summary>How many samples of a streamed clip from <paramref name="firstSample"/> on can be read now (a clip made as it plays).</summary>
+public delegate long SampleAvailability(long firstSample);
+
 /// <summary>
 /// A mono sound: either samples held in memory (−1…1 at <see cref="SampleRate"/>) or a stream whose
 /// samples a generator makes as the host asks for them (long music, synthesised in code). Either way the
@@ -12,8 +15,9 @@ public sealed class AudioClip : IAsset
 {
     private readonly float[] samples;
     private readonly SampleGenerator? generator;
+    private readonly SampleAvailability? availability;
 
-    private AudioClip(string name, int sampleRate, long sampleCount, float[] samples, SampleGenerator? generator)
+    private AudioClip(string name, int sampleRate, long sampleCount, float[] samples, SampleGenerator? generator, SampleAvailability? availability = null)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
         Name = name;
@@ -21,6 +25,7 @@ public sealed class AudioClip : IAsset
         SampleCount = sampleCount;
         this.samples = samples;
         this.generator = generator;
+        this.availability = availability;
     }
 
     public string Name { get; }
@@ -54,12 +59,23 @@ public sealed class AudioClip : IAsset
         return new AudioClip(name, sampleRate, count, data, null);
     }
 
-    /// <summary>A clip of <paramref name="seconds"/> whose samples <paramref name="generator"/> makes when they are read.</summary>
-    public static AudioClip Streamed(string name, float seconds, int sampleRate, SampleGenerator generator)
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose samples <paramref name="generator"/> makes when they are read;
+    /// <paramref name="availability"/>, when given, tells how far the samples are ready (a clip rendered ahead
+    /// of need), and a player holds its place at the first one that is not.
+    /// </summary>
+    public static AudioClip Streamed(string name, float seconds, int sampleRate, SampleGenerator generator, SampleAvailability? availability = null)
     {
         ArgumentNullException.ThrowIfNull(generator);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The sample rate must be positive.");
-        return new AudioClip(name, sampleRate, (long)Math.Round(Math.Max(0f, seconds) * (double)sampleRate), Array.Empty<float>(), generator);
+        return new AudioClip(name, sampleRate, (long)Math.Round(Math.Max(0f, seconds) * (double)sampleRate), Array.Empty<float>(), generator, availability);
+    }
+
+    /// <summary>How many samples from <paramref name="firstSample"/> on can be read now: all that are left, unless the clip is still being made.</summary>
+    public long Available(long firstSample)
+    {
+        long left = Math.Max(0, SampleCount - firstSample);
+        return availability == null ? left : Math.Min(left, Math.Max(0, availability(firstSample)));
     }
 
     /// <summary>

@@ -233,7 +233,12 @@ public class CaptureArea : Component
             for (int i = 0; i < pxls.Count; i += batch)
             {
                 int end = Math.Min(i + batch, pxls.Count);
-                for (int j = i; j < end; j++) AnimatePixel(pxls[j], byUser, gc);
+                for (int j = i; j < end; j++)
+                {
+                    AnimatePixel(pxls[j], byUser, gc);
+                    if (!pxls[j].IsMissing())
+                        Moments.Raise(new Moment(MomentKind.PixelClaimed, byUser, pxls.Count > 1 ? j / (pxls.Count - 1f) : 1f, pxls[j].Transform.Position));
+                }
                 yield return Wait.Seconds(f);
             }
         }

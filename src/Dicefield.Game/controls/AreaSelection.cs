@@ -67,10 +67,13 @@ public class AreaSelection : Component
         if (Selected.IsMissing()) Selected = null;
         if (Live)
         {
+            var before = Showing ? Selected : null;
             var step = repeat.Step(NavKeys.Direction, Time.UnscaledDeltaTime);
             if (step != (0, 0)) Move(step);
             int number = NavKeys.NumberDown;
             if (number > 0) SelectNumber(number);
+            if (Showing && Selected != null && Selected != before)
+                Moments.Raise(new Moment(MomentKind.FocusMoved, true, 1f, Selected.Transform.Position));
         }
         else
         {

@@ -69,10 +69,12 @@ public class PanelFocus : Component
         if (Focused.IsMissing() || !buttons.Contains(Focused!)) Focused = Initial(group, buttons);
         if (Focused != null)
         {
+            var before = Focused;
             int tab = NavKeys.TabStep;
             if (tab != 0) Focused = Cycle(buttons, Focused, tab);
             var step = repeat.Step(NavKeys.Direction, Time.UnscaledDeltaTime);
             if (step != (0, 0)) Focused = Nearest(buttons, Focused, step) ?? Focused;
+            if (Focused != before) Moments.Raise(new Moment(MomentKind.FocusMoved));
         }
         Ring(Focused);
 

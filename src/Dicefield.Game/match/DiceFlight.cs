@@ -42,4 +42,18 @@ public static class DiceFlight
         float r = torque.random;
         body.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
     }
+
+    /// <summary>Arc speed (world units per second) of a landing that counts as the hardest.</summary>
+    public const float HardLandingSpeed = 12f;
+
+    /// <summary>
+    /// Tells that <paramref name="dice"/> has come down at the end of <paramref name="thrower"/>'s last arc: how hard
+    /// follows the arc's speed, a long throw landing harder than a short one.
+    /// </summary>
+    public static void RaiseLanding(Transform? dice, ParabolaThrow? thrower, bool byPlayer)
+    {
+        if (dice.IsMissing()) return;
+        float speed = thrower.IsMissing() ? HardLandingSpeed : thrower.LastLandingSpeed;
+        Moments.Raise(new Moment(MomentKind.Landing, byPlayer, Math.Clamp(speed / HardLandingSpeed, 0f, 1f), dice.Position));
+    }
 }

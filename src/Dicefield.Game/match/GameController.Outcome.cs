@@ -25,6 +25,7 @@ public partial class GameController
             enemyAcquiredArea++;
         }
         AnimateScoreIncrease(area.Transform, userWon);
+        Moments.Raise(new Moment(userWon ? MomentKind.AreaWon : MomentKind.AreaLost, userWon, 1f, pos));
         CheckForLevelFinish();
     }
 

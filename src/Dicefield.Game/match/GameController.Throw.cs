@@ -42,7 +42,11 @@ public partial class GameController
         }
         else
         {
-            if (LevelNumber == 1 && !_CanThrow) ShowTutorialHand();
+            if (!_CanThrow)
+            {
+                if (LevelNumber == 1) ShowTutorialHand();
+                Moments.Raise(new Moment(MomentKind.CoolDownReady));
+            }
             if (!pressHeld || !PrimaryHeld())
             {
                 pressHeld = false;
@@ -159,6 +163,7 @@ public partial class GameController
         float r = _TorqueRange.random;
         DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
+        Moments.Raise(new Moment(MomentKind.Throw, true, 1f, _ThrowPoint.Position));
     }
 
     /// <summary>The flight has ended: the dice goes back to physics with gravity and a second spin.</summary>
@@ -166,6 +171,7 @@ public partial class GameController
     {
         diceRolled = true;
         DiceFlight.Land(_DiceRb, _TorqueRange);
+        DiceFlight.RaiseLanding(_Dice, _ParabolaThrow, true);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>

@@ -265,6 +265,7 @@ public partial class GameController : Component
         }
 
         if (LevelNumber == 1) ShowTutorialHand();
+        Moments.Raise(new Moment(MomentKind.LevelStarted));
     }
 
     /// <summary>State <see cref="GameState.Gameplay"/> at normal speed.</summary>

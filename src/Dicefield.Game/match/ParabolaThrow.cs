@@ -30,6 +30,9 @@ public class ParabolaThrow : Component
     /// <summary>A flight started here is still running.</summary>
     public bool IsFlying => carriers.Count > 0;
 
+    /// <summary>Speed of the last finished flight at its end, world units per second.</summary>
+    public float LastLandingSpeed { get; private set; }
+
     /// <summary>The arc from a start to a target at distance <see cref="Distance"/>, world units and seconds.</summary>
     public readonly record struct Arc(float Distance, float Speed, float Vx, float Vy, float FlightDuration);
 
@@ -92,6 +95,7 @@ public class ParabolaThrow : Component
             yield return Wait.NextFrame;
         }
         Release(newObj);
+        LastLandingSpeed = MathF.Sqrt(Vx * Vx + (Vy - gravity * flightDuration) * (Vy - gravity * flightDuration));
         act?.Invoke();
         if (!Projectile.IsMissing() && Projectile.SceneObject.ActiveInHierarchy)
         {

@@ -160,6 +160,7 @@ public class AIController : Component
             lastThrowTime = Time.GameTime;
             if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 0f;
             DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, target, _ThrowPoint.Position, _TorqueRange.random * GameRandom.OnUnitSphere, ForceMode.Force, OnDiceRolled);
+            Moments.Raise(new Moment(MomentKind.Throw, false, 1f, _ThrowPoint.Position));
             diceRolled = false;
 
             float coolDown = CoolDown;
@@ -216,6 +217,7 @@ public class AIController : Component
     {
         diceRolled = true;
         DiceFlight.Land(_DiceRb, _TorqueRange);
+        DiceFlight.RaiseLanding(_Dice, _ParabolaThrow, false);
     }
 
     protected override void OnFrame()

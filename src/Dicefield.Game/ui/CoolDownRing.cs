@@ -53,6 +53,7 @@ public class CoolDownRing : Component
             {
                 cueLeft = _CueTime;
                 RefusedPresses++;
+                Moments.Raise(new Moment(MomentKind.NotYet));
             }
         }
         else if (Input.TouchCount == 0) pointer = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);

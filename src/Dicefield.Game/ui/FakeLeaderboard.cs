@@ -57,6 +57,7 @@ public class FakeLeaderboard : Component
         var generator = GameController.Instance.IsMissing() ? null : GameController.Instance._NameGenerator;
         names = generator.IsMissing() ? new List<string>() : generator.GetRandomName(totalEntries);
         if (!_Leaderboard.IsMissing()) _Leaderboard.SetActive(true);
+        Moments.Raise(new Moment(MomentKind.RankClimbed));
 
         if (scrollView.IsMissing()) return;
         scrollView.ResetItems(totalEntries);

@@ -48,6 +48,7 @@ public class PauseMenu : Component
         if (!gc.IsMissing() && gc._State != GameState.Gameplay) return;
         if (!_UIManager.IsMissing()) _UIManager.OnGamePaused();
         Show(_PausePanel, true);
+        Moments.Raise(new Moment(MomentKind.Paused));
     }
 
     public void Resume()
@@ -56,6 +57,7 @@ public class PauseMenu : Component
         Show(_SettingsPanel, false);
         Show(_PausePanel, false);
         if (!_UIManager.IsMissing()) _UIManager.OnGameResumed();
+        Moments.Raise(new Moment(MomentKind.Resumed));
     }
 
     public void OpenSettings()

@@ -105,6 +105,7 @@ public partial class UIManager
     {
         int currentMoney = ReadCoinText();
         WriteCoins(currentMoney);
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -117,6 +118,7 @@ public partial class UIManager
             WriteCoins(currentMoney);
             if (extraMoney <= 0f) yield break;
             HapticTick();
+            CountStep(1f - extraMoney / total);
             if (stepValue > extraMoney) stepValue = extraMoney;
             int k = (int)MathF.Floor(stepValue);
             // Less than one coin left: a step of nothing would tick for ever.
@@ -134,6 +136,7 @@ public partial class UIManager
     private IEnumerator AnimateScoreIncrease(float extraMoney)
     {
         int currentScore = 0;
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -150,6 +153,7 @@ public partial class UIManager
                 yield break;
             }
             HapticTick();
+            CountStep(1f - extraMoney / total);
             stepValue = MathF.Min(stepValue, extraMoney);
             int k = (int)MathF.Floor(stepValue);
             if (k < 1) extraMoney = 0f;
@@ -192,6 +196,9 @@ public partial class UIManager
         var c = Utilities.RectTransformToScreenSpace(rect).Center;
         return new Vector3(c.X, c.Y, 0f);
     }
+
+    /// <summary>A step of a coin count-up is heard; <paramref name="progress"/> 0 … 1 is how far the count has come.</summary>
+    public static void CountStep(float progress) => Moments.Raise(new Moment(MomentKind.CoinCounted, true, Math.Clamp(progress, 0f, 1f)));
 
     // A light tick for each coin and each count-up step, when vibration is on.
     private static void HapticTick()

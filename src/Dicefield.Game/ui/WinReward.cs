@@ -50,6 +50,7 @@ public sealed class WinReward : Component
         {
             shown = Math.Min(earned, shown + step);
             SetEarned(shown);
+            UIManager.CountStep(shown / (float)earned);
             yield return Wait.Seconds(0.06f);
         }
         if (_UIManager.IsMissing()) yield break;

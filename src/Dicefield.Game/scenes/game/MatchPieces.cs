@@ -39,6 +39,7 @@ public static class MatchPieces
         var dice = o.AddComponent<Dice>();
         dice._SurfaceY = DiceSurfaceY;
         dice._DiceModel = model.Transform;
+        o.AddComponent<DiceBounces>()._ByPlayer = side == SideColours.Player;
         return dice;
     }
 
