@@ -11,16 +11,17 @@ public static class WavFile
         using var w = new BinaryWriter(stream, Encoding.ASCII);
         int data = samples.Length * 4;
         w.Write("RIFF"u8);
-        w.Write(4 + (8 + 16) + (8 + 4) + (8 + data));
+        w.Write(4 + (8 + 18) + (8 + 4) + (8 + data));
         w.Write("WAVE"u8);
         w.Write("fmt "u8);
-        w.Write(16);
+        w.Write(18);
         w.Write((short)3); // IEEE float
         w.Write((short)1); // mono
         w.Write(rate);
         w.Write(rate * 4);
         w.Write((short)4);
         w.Write((short)32);
+        w.Write((short)0); // no extension
         w.Write("fact"u8);
         w.Write(4);
         w.Write(samples.Length);

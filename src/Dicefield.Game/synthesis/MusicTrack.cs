@@ -12,7 +12,8 @@ public sealed class MusicTrack
 {
     private readonly Piece piece;
     private readonly int rate;
-    private readonly float[] samples;
+    private readonly int length;
+    private float[] samples = Array.Empty<float>();
     private int ready;
     private int started;
 
@@ -20,8 +21,8 @@ public sealed class MusicTrack
     {
         this.piece = piece;
         this.rate = rate;
-        samples = new float[PieceRenderer.LoopLength(piece, rate)];
-        Clip = AudioClip.Streamed(piece.Name, (float)(samples.Length / (double)rate), rate, Read, Available);
+        length = PieceRenderer.LoopLength(piece, rate);
+        Clip = AudioClip.Streamed(piece.Name, (float)(length / (double)rate), rate, Read, Available);
     }
 
     public Piece Piece => piece;
@@ -33,7 +34,7 @@ public sealed class MusicTrack
     public int Ready => Volatile.Read(ref ready);
 
     /// <summary>True once the whole loop is made.</summary>
-    public bool IsComplete => Ready == samples.Length;
+    public bool IsComplete => Ready == length;
 
     /// <summary>Starts the render if it has not started yet; returns at once.</summary>
     public void Start()
@@ -61,8 +62,10 @@ public sealed class MusicTrack
 
     private void Render()
     {
-        Gain = PieceRenderer.RenderLoop(piece, rate, samples);
-        Volatile.Write(ref ready, samples.Length);
+        var loop = new float[length];
+        Gain = PieceRenderer.RenderLoop(piece, rate, loop);
+        samples = loop;
+        Volatile.Write(ref ready, length);
     }
 
     private long Available(long firstSample)
@@ -74,9 +77,8 @@ public sealed class MusicTrack
     private void Read(long firstSample, Span<float> buffer)
     {
         Start();
-        int done = Ready;
-        int n = (int)Math.Clamp(done - firstSample, 0, buffer.Length);
-        samples.AsSpan((int)firstSample, n).CopyTo(buffer);
+        int n = (int)Math.Clamp(Ready - firstSample, 0, buffer.Length);
+        if (n > 0) samples.AsSpan((int)firstSample, n).CopyTo(buffer);
         buffer[n..].Clear();
     }
 }

@@ -1,10 +1,8 @@
-using Dicefield.Engine;
-
 namespace Dicefield.Game;
 
 /// <summary>
 /// A sound effect being put together: notes of voices laid into a buffer at their start times (anything past the
-/// end is cut), an optional room, then a clip scaled so that its loudest 400 ms measure a chosen loudness.
+/// end is cut), an optional room, then the samples scaled so that their loudest 400 ms measure a chosen loudness.
 /// </summary>
 public sealed class Sketch
 {
@@ -45,11 +43,11 @@ public sealed class Sketch
     public const double Ceiling = -4.5;
 
     /// <summary>
-    /// The clip, scaled so that its loudest 400 ms read <paramref name="loudness"/> LUFS, with its sharpest peaks
-    /// limited where that would lift them over <paramref name="ceiling"/> (dBTP); should a few rounds of limiting not make
-    /// room, the clip is left quieter rather than over. Silence stays silence.
+    /// The finished samples, scaled so that their loudest 400 ms read <paramref name="loudness"/> LUFS, with the
+    /// sharpest peaks limited where that would lift them over <paramref name="ceiling"/> (dBTP); should a few rounds
+    /// of limiting not make room, the sound is left quieter rather than over. Silence stays silence.
     /// </summary>
-    public AudioClip ToClip(string name, double loudness, double ceiling = Ceiling)
+    public float[] Finish(double loudness, double ceiling = Ceiling)
     {
         var x = samples.ToArray();
         for (int round = 0; round < 6; round++)
@@ -62,7 +60,7 @@ public sealed class Sketch
         }
         double peak = Loudness.TruePeak(x);
         if (peak > ceiling) Scale(x, Math.Pow(10, (ceiling - peak) / 20));
-        return AudioClip.FromSamples(name, x, Rate);
+        return x;
     }
 
     private static void Scale(float[] x, double gain)

@@ -1,5 +1,3 @@
-using Dicefield.Engine;
-
 namespace Dicefield.Game;
 
 /// <summary>
@@ -23,12 +21,12 @@ public static class EffectSounds
     // C major pentatonic steps above a root, for sounds that rise through a claim or a count.
     private static readonly int[] Pentatonic = { 0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24 };
 
-    public static AudioClip Click() => new Sketch(0.14, Rate)
+    public static float[] Click() => new Sketch(0.14, Rate)
         .Tone(0, new Voice { Drop = 3, DropTime = 0.01, Spectrum = new Spectrum(1f, 0.15f), Envelope = Envelope.Struck(0.045, 0.015) }, 1500, 0.05)
-        .ToClip("Click", QuietLoudness);
+        .Finish(QuietLoudness);
 
     /// <summary>The air a thrown die cuts: noise in a band that rises and falls away.</summary>
-    public static AudioClip Whoosh() => new Sketch(0.5, Rate)
+    public static float[] Whoosh() => new Sketch(0.5, Rate)
         .Tone(0, new Voice
         {
             Gain = 0,
@@ -39,13 +37,13 @@ public static class EffectSounds
             NoiseQ = 1.4,
             NoiseEnvelope = new Envelope(0.17, 0.09, 0, 0.12),
         }, 0, 0.32)
-        .ToClip("Whoosh", ActionLoudness);
+        .Finish(ActionLoudness);
 
     /// <summary>
     /// A die on the board, variant <paramref name="variant"/> (0 … 3): a knock of wood with its own pitch and grain,
     /// the rattle of an edge catching just after it, and the board ringing under both.
     /// </summary>
-    public static AudioClip Knock(int variant)
+    public static float[] Knock(int variant)
     {
         double[] pitches = { 188, 211, 236, 263 };
         double[] rattles = { 0.045, 0.06, 0.038, 0.052 };
@@ -56,16 +54,16 @@ public static class EffectSounds
             .Tone(rattles[variant % rattles.Length], wood, hz * 1.19, 0.06, 0.35, 57 + variant)
             .Tone(0, Instruments.Kick() with { Envelope = Envelope.Struck(0.06, 0.02) }, hz * 0.5, 0.05, 0.3)
             .Room(0.5, 0.15, 0.6)
-            .ToClip("Knock" + (variant + 1), ActionLoudness - 1);
+            .Finish(ActionLoudness - 1);
     }
 
     /// <summary>A soft glassy tick for a claimed pixel, step <paramref name="step"/> up a pentatonic scale from C6.</summary>
-    public static AudioClip Tick(int step) => new Sketch(0.2, Rate)
+    public static float[] Tick(int step) => new Sketch(0.2, Rate)
         .Note(0, new Voice { Spectrum = new Spectrum(1f, 0f, 0.12f), Overtones = new[] { new Overtone(2.76, 0.2, 30) }, Envelope = Envelope.Struck(0.07, 0.02), Gain = 0.5 }, 84 + Pentatonic[step], 0.05)
-        .ToClip("Tick" + (step + 1), QuietLoudness);
+        .Finish(QuietLoudness);
 
     /// <summary>An area won: a two-note coin and a bell that sparkles after it.</summary>
-    public static AudioClip AreaWon()
+    public static float[] AreaWon()
     {
         var coin = Instruments.SoftSquare();
         return new Sketch(0.8, Rate)
@@ -74,11 +72,11 @@ public static class EffectSounds
             .Note(0.13, Instruments.Bell(), 100, 0.05, 0.35)
             .Note(0.2, Instruments.Bell(), 107, 0.05, 0.2)
             .Room(0.25)
-            .ToClip("AreaWon", OutcomeLoudness);
+            .Finish(OutcomeLoudness);
     }
 
     /// <summary>An area lost: a muffled fall of a minor third over a soft thud.</summary>
-    public static AudioClip AreaLost()
+    public static float[] AreaLost()
     {
         var dull = new Voice { Spectrum = Spectrum.Triangle(7), Brightness = 0.6, Envelope = new Envelope(0.01, 0.25, 0.4, 0.15), Gain = 0.5 };
         return new Sketch(0.75, Rate)
@@ -86,66 +84,66 @@ public static class EffectSounds
             .Note(0.02, dull, 67, 0.14)
             .Note(0.18, dull, 63, 0.32)
             .Room(0.15)
-            .ToClip("AreaLost", OutcomeLoudness - 1);
+            .Finish(OutcomeLoudness - 1);
     }
 
     /// <summary>The wait is over: two bright bell notes, up a fourth.</summary>
-    public static AudioClip Ready() => new Sketch(0.55, Rate)
+    public static float[] Ready() => new Sketch(0.55, Rate)
         .Note(0, Instruments.Bell(), 88, 0.05, 0.7)
         .Note(0.08, Instruments.Bell(), 93, 0.05)
-        .ToClip("Ready", QuietLoudness + 1);
+        .Finish(QuietLoudness + 1);
 
     /// <summary>"NOT YET": two low, soft bumps going down.</summary>
-    public static AudioClip NotYet()
+    public static float[] NotYet()
     {
         var bump = new Voice { Spectrum = Spectrum.Triangle(5), Drop = 1, DropTime = 0.02, Envelope = Envelope.Struck(0.07, 0.03), Gain = 0.6 };
         return new Sketch(0.32, Rate)
             .Note(0, bump, 57, 0.07)
             .Note(0.11, bump, 53, 0.09)
-            .ToClip("NotYet", QuietLoudness + 1);
+            .Finish(QuietLoudness + 1);
     }
 
     /// <summary>Two marimba notes: down a fourth for the pause, up for the resume.</summary>
-    public static AudioClip Pause(bool resume)
+    public static float[] Pause(bool resume)
     {
         int first = resume ? 71 : 76, second = resume ? 76 : 71;
         return new Sketch(0.5, Rate)
             .Note(0, Instruments.Marimba(), first, 0.05)
             .Note(0.09, Instruments.Marimba(), second, 0.05)
-            .ToClip(resume ? "Resume" : "Pause", QuietLoudness);
+            .Finish(QuietLoudness);
     }
 
     /// <summary>The focus moving: a tiny tap of wood.</summary>
-    public static AudioClip Focus() => new Sketch(0.15, Rate)
+    public static float[] Focus() => new Sketch(0.15, Rate)
         .Tone(0, Instruments.Marimba() with { Envelope = Envelope.Struck(0.05, 0.02) }, 1150, 0.05)
-        .ToClip("Focus", QuietLoudness - 0.3);
+        .Finish(QuietLoudness - 0.3);
 
     /// <summary>A coin counted, step <paramref name="step"/> up the scale from E6.</summary>
-    public static AudioClip CoinStep(int step) => new Sketch(0.12, Rate)
+    public static float[] CoinStep(int step) => new Sketch(0.12, Rate)
         .Note(0, Instruments.SoftSquare(), 88 + Pentatonic[step], 0.04, 1)
-        .ToClip("Coin" + (step + 1), QuietLoudness + 1);
+        .Finish(QuietLoudness + 1);
 
     /// <summary>A level begins: a rising marimba triad and a chord of bells over it.</summary>
-    public static AudioClip LevelStart()
+    public static float[] LevelStart()
     {
         var sketch = new Sketch(1.3, Rate);
         int[] run = { 72, 76, 79 };
         for (int i = 0; i < run.Length; i++) sketch.Note(i * 0.1, Instruments.Marimba(), run[i], 0.05);
         foreach (int n in new[] { 84, 88, 91 }) sketch.Note(0.32, Instruments.Bell(), n, 0.05, 0.6);
-        return sketch.Room(0.3, 0.5).ToClip("LevelStart", ActionLoudness);
+        return sketch.Room(0.3, 0.5).Finish(ActionLoudness);
     }
 
     /// <summary>The leaderboard climbing: a quick run up two octaves of the pentatonic scale, a bell at the top.</summary>
-    public static AudioClip RankClimb()
+    public static float[] RankClimb()
     {
         var sketch = new Sketch(1.5, Rate);
         for (int i = 0; i < Pentatonic.Length; i++) sketch.Note(i * 0.075, Instruments.Marimba(), 72 + Pentatonic[i], 0.05, 0.55 + 0.045 * i);
         sketch.Note(Pentatonic.Length * 0.075, Instruments.Bell(), 96, 0.05);
-        return sketch.Room(0.3, 0.5).ToClip("RankClimb", ActionLoudness);
+        return sketch.Room(0.3, 0.5).Finish(ActionLoudness);
     }
 
     /// <summary>A level won: a brass run up the major triad into a held chord, with a low thump under the chord.</summary>
-    public static AudioClip Fanfare()
+    public static float[] Fanfare()
     {
         var sketch = new Sketch(2.0, Rate);
         int[] run = { 67, 72, 76, 79 };
@@ -153,11 +151,11 @@ public static class EffectSounds
         foreach (int n in new[] { 72, 76, 79, 84 }) sketch.Note(0.46, Instruments.Brass(), n, 0.75, 0.55);
         sketch.Tone(0.46, Instruments.Kick(), 55, 0.1, 0.8);
         sketch.Note(0.46, Instruments.Bell(), 96, 0.05, 0.5);
-        return sketch.Room(0.35, 0.6).ToClip("Fanfare", OutcomeLoudness, ceiling: -7);
+        return sketch.Room(0.35, 0.6).Finish(OutcomeLoudness, ceiling: -7);
     }
 
     /// <summary>A crowd clapping: short bursts of noise at random moments, thick at first, then thinning out.</summary>
-    public static AudioClip Applause()
+    public static float[] Applause()
     {
         var sketch = new Sketch(2.2, Rate);
         var random = new Random(11);
@@ -176,17 +174,17 @@ public static class EffectSounds
             double at = 0.65 + 1.3 * Math.Pow(random.NextDouble(), 1.4);
             sketch.Tone(at, clap with { NoiseHz = 1000 + 900 * random.NextDouble() }, 0, 0.01, 0.4 + 0.6 * (1 - at / 2.2), 101 + i);
         }
-        return sketch.Room(0.3, 0.5).ToClip("Applause", OutcomeLoudness - 4, ceiling: -9.5);
+        return sketch.Room(0.3, 0.5).Finish(OutcomeLoudness - 4, ceiling: -9.5);
     }
 
     /// <summary>A level lost: three soft steps down and a last note that sags and wobbles.</summary>
-    public static AudioClip Lose()
+    public static float[] Lose()
     {
         var horn = new Voice { Spectrum = Spectrum.Square(9, 0.8f), Brightness = 0.8, Envelope = new Envelope(0.03, 0.4, 0.7, 0.1), Gain = 0.4 };
         var sketch = new Sketch(1.8, Rate);
         int[] steps = { 67, 66, 65 };
         for (int i = 0; i < steps.Length; i++) sketch.Note(i * 0.3, horn, steps[i], 0.24);
         sketch.Note(0.9, horn with { Slide = -1.2, VibratoRate = 6, VibratoDepth = 0.25, VibratoDelay = 0.1 }, 64, 0.65);
-        return sketch.Room(0.2).ToClip("Lose", OutcomeLoudness - 1);
+        return sketch.Room(0.2).Finish(OutcomeLoudness - 1);
     }
 }
