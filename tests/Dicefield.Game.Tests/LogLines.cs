@@ -13,11 +13,18 @@ internal sealed class LogLines : IDisposable
 
     public LogLines()
     {
-        Log.Sink = (_, text) => Texts.Add(text);
+        Log.Sink = (level, text) =>
+        {
+            Texts.Add(text);
+            if (level == LogLevel.Warning) Warnings.Add(text);
+        };
         Log.MinimumLevel = LogLevel.Info;
     }
 
     public List<string> Texts { get; } = new();
+
+    /// <summary>The texts logged as warnings.</summary>
+    public List<string> Warnings { get; } = new();
 
     public void Dispose()
     {

@@ -12,14 +12,16 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 
 /// <summary>
 /// Turns the command line into <see cref="HostOptions"/>. Pure: no console, no files. Options take their value
-/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once.
+/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once. A next
+/// argument that starts with "--" is not taken as a value: after '=' it is.
 /// </summary>
 public static class CommandLineParser
 {
     /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 360);
+    public static readonly Vector2 MinimumWindowSize = ScreenLayout.MinimumScreen;
 
-    private const int MaximumWindowSide = 16384;
+    /// <summary>Largest window side the command line takes, window pixels.</summary>
+    public const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
 
     /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
@@ -47,13 +49,13 @@ public static class CommandLineParser
 
     private static readonly string[] SimulateOptions =
     {
-        "--level", "--levels", "--matches", "--seed", "--bot", "--difficulty", "--workers", "--worker",
+        "--level", "--levels", "--matches", "--seed", "--bot", "--difficulty", "--workers", "--worker", "--campaign", "--runs",
     };
 
     /// <summary>Most level numbers one simulation table may hold.</summary>
     public const int MaximumSimulatedLevels = 1000;
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped", "--worker" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--autoplay", "--per-tile", "--uncapped", "--worker", "--campaign" };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -112,6 +114,9 @@ public static class CommandLineParser
             {
                 if (i + 1 >= args.Count) return Fail($"{name} needs a value");
                 value = args[++i];
+                // "--data-dir --autoplay" is a forgotten value far more often than a folder named "--autoplay".
+                if (value.StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{name} needs a value, and '{value}' looks like an option; to give a value that starts with --, write {name}={value}");
             }
 
             string? error = Apply(ref options, name, value);
@@ -133,6 +138,12 @@ public static class CommandLineParser
         if (command == HostCommand.Simulate && options.Seed is int first && (long)first + (options.Matches ?? SimulateCommand.DefaultMatches) - 1 > int.MaxValue)
             return Fail($"--seed {first} leaves no room for {options.Matches} matches: match seeds run past {int.MaxValue}");
         if (options.Level != null && options.SimulatedLevels != null) return Fail("give --level or --levels, not both");
+        if (options.Campaign)
+        {
+            if (options.SimulatedLevels == null) return Fail("--campaign plays a run of levels: give them with --levels, like 1-80");
+            if (options.Matches != null) return Fail("--campaign plays each level until it is won: give the number of runs with --runs, not --matches");
+        }
+        else if (options.Runs != null) return Fail("--runs counts campaign runs: it needs --campaign");
         if (options.Levels.HasValue && !options.Autoplay) return Fail("--levels counts the bot's levels: it needs --autoplay");
         if (options.BotInput != null && !options.Autoplay) return Fail("--input chooses how the bot plays: it needs --autoplay");
         return Ok(options);
@@ -151,8 +162,9 @@ public static class CommandLineParser
                 else return $"--outcome needs win, loss or draw, got '{v}'";
                 return null;
             case "--input":
-                if (v is "pointer" or "keyboard") o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : BotInput.Pointer };
-                else return $"--input needs pointer or keyboard, got '{v}'";
+                if (v is "pointer" or "keyboard" or "gamepad")
+                    o = o with { BotInput = v == "keyboard" ? BotInput.Keyboard : v == "gamepad" ? BotInput.Gamepad : BotInput.Pointer };
+                else return $"--input needs pointer, keyboard or gamepad, got '{v}'";
                 return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--data-dir":
@@ -177,8 +189,13 @@ public static class CommandLineParser
                 o = o with { SimulatedLevels = simulated };
                 return null;
             case "--bot":
-                if (v is "focused" or "casual") o = o with { Bot = v == "casual" ? BotStyle.Casual : BotStyle.Focused };
-                else return $"--bot needs focused or casual, got '{v}'";
+                if (v is "focused" or "casual" or "random") o = o with { Bot = v == "casual" ? BotStyle.Casual : v == "random" ? BotStyle.Random : BotStyle.Focused };
+                else return $"--bot needs focused, casual or random, got '{v}'";
+                return null;
+            case "--campaign": o = o with { Campaign = true }; return null;
+            case "--runs":
+                if (!TryCount(v, 1, MaximumMatches, out int runs)) return $"--runs needs a whole number from 1 to {MaximumMatches}, got '{v}'";
+                o = o with { Runs = runs };
                 return null;
             case "--difficulty":
                 if (!GameDifficulty.TryParse(v, out var difficulty)) return $"--difficulty needs relaxed, normal or hard, got '{v}'";

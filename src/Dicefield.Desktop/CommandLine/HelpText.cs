@@ -15,12 +15,16 @@ public static class HelpText
           dicefield simulate --level N --matches M     play M matches of level N headless (no window) and report
                                                        wins, losses, draws and the median length (defaults:
                                                        level 1, 10 matches, seed 1)
-          dicefield simulate --levels 1-24 --matches M [--bot focused|casual] [--difficulty relaxed|normal|hard]
+          dicefield simulate --levels 1-24 --matches M [--bot focused|casual|random] [--difficulty relaxed|normal|hard]
                                                        one table row per level: wins, losses, draws, median
                                                        length and the reads of a die still moving, for both
                                                        sides; matches run on worker processes, one per core
                                                        (--workers N to choose); the same seed gives the same
                                                        table
+          dicefield simulate --campaign --levels 1-80 --runs N [--bot B] [--difficulty D]
+                                                       N runs through the levels in order, each level played
+                                                       until it is won, the helping hand in effect; one row a
+                                                       level: the mean and the most tries (default 40 runs)
           dicefield fuzz [--seed S] [--seeds N] [--events E]
                                                        throw random input at the game headless and check
                                                        the capture areas after every frame (defaults: seeds
@@ -32,7 +36,7 @@ public static class HelpText
                                                        worst mixes; exit 1 when a mix target is missed
           dicefield --help                             show this text
 
-        Options (simulate takes --level or --levels, --matches, --seed, --bot, --difficulty and --workers):
+        Options (simulate takes --level or --levels, --matches or --campaign and --runs, --seed, --bot, --difficulty and --workers):
           --scene NAME        open scene NAME instead of the game: Game (the default), Playground
                               (the behaviour toolkit) or Bench (a tile board for measuring)
           --data-dir DIR      keep settings and the analytics log in DIR instead of the user's data folder
@@ -41,8 +45,9 @@ public static class HelpText
           --autoplay          a bot plays the player's side (game scene), level after level: it
                               presses CONTINUE or RETRY on the outcome screens and plays on when
                               the window loses focus
-          --input KIND        with --autoplay: the bot plays through the pointer (the default) or
-                              the keyboard (arrows to select, Space to throw, Enter on panels)
+          --input KIND        with --autoplay: the bot plays through the pointer (the default), the
+                              keyboard (arrows to select, Space to throw, Enter on panels) or a
+                              virtual gamepad that SDL reads as a real one (d-pad, A)
           --levels N          with --autoplay: quit once N levels have reached their outcome screen
           --speed X           game time runs X times faster (1 to 16; soak runs); the frame rate
                               stays, so a match plays in fewer real seconds
@@ -52,8 +57,9 @@ public static class HelpText
           --outcome KIND      end the first match two seconds in as a win, loss or draw (to look at
                               the outcome screens; on a board with an odd number of areas, which cannot
                               draw, the draw's screen is shown with one area left open)
-          --window WxH        window size in pixels (default 540x960, at least 360x360;
-                              portrait or landscape)
+          --window WxH        window size in pixels (at least 360x500; portrait or landscape).
+                              Without it the window opens as it was last left, or at 540x960
+                              shrunk to fit the screen
 
         Benchmark options:
           --bench-tiles N     put N tiles on the Bench board

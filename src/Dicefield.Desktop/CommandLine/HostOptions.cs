@@ -78,7 +78,13 @@ public sealed record HostOptions
     /// <summary>Level numbers to simulate, one table row each (<c>--levels 1-24</c>); null for the one-level form.</summary>
     public IReadOnlyList<int>? SimulatedLevels { get; init; }
 
-    /// <summary>The simulated player: focused or casual.</summary>
+    /// <summary>Simulate campaign runs (<c>--campaign</c>): each run plays the levels in order, retrying each until it is won.</summary>
+    public bool Campaign { get; init; }
+
+    /// <summary>Campaign runs to play for <see cref="Campaign"/>.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>The simulated player: focused, casual or random.</summary>
     public BotStyle? Bot { get; init; }
 
     /// <summary>The player's difficulty choice in simulated matches.</summary>
@@ -106,9 +112,10 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
 }
 
-/// <summary>What the autoplay bot plays through: the pointer a mouse user has, or the keys.</summary>
+/// <summary>What the autoplay bot plays through: the pointer a mouse user has, the keys, or a gamepad (a virtual one SDL reads as it reads a real pad).</summary>
 public enum BotInput
 {
     Pointer,
     Keyboard,
+    Gamepad,
 }

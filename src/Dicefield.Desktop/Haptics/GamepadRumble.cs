@@ -30,12 +30,11 @@ public sealed class GamepadRumble(IGamepads pads, Func<int> activePad)
         return i >= 0 && i < Table.Length;
     }
 
-    /// <summary>Plays <paramref name="kind"/> on the pad in use. False when no pad is connected, the back end cannot rumble, or the kind is unknown.</summary>
+    /// <summary>Plays <paramref name="kind"/> on the pad in use. False when no pad is connected, it cannot rumble or refused, or the kind is unknown.</summary>
     public bool Play(HapticTypes kind)
     {
         int pad = activePad();
-        if (pad < 0 || !pads.IsConnected(pad) || !TryGet(kind, out var r) || !pads.CanVibrate) return false;
-        pads.Vibrate(pad, r.Left, r.Right, r.Seconds);
-        return true;
+        if (pad < 0 || !pads.IsConnected(pad) || !TryGet(kind, out var r) || !pads.CanVibrate(pad)) return false;
+        return pads.Vibrate(pad, r.Left, r.Right, r.Seconds);
     }
 }

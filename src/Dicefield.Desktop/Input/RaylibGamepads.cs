@@ -5,10 +5,17 @@ using RlPad = Raylib_cs.GamepadButton;
 
 namespace Dicefield.Desktop;
 
-/// <summary>Raylib's gamepads. Raylib polls them with the window's events, so a pad plugged in mid-game shows up on the next frame.</summary>
+/// <summary>
+/// Raylib's gamepads, the fallback when SDL cannot start. Raylib polls them with the window's events, so a pad
+/// plugged in mid-game shows up on the next frame and there is nothing to pump.
+/// </summary>
 public sealed class RaylibGamepads : IGamepads
 {
     public int Slots => 4;
+
+    public void Pump()
+    {
+    }
 
     public bool IsConnected(int pad) => Raylib.IsGamepadAvailable(pad);
 
@@ -19,10 +26,23 @@ public sealed class RaylibGamepads : IGamepads
 
     private bool? canVibrate;
 
-    /// <summary>Asked of Raylib once, at the first pulse (see <see cref="VibrationProbe"/>).</summary>
-    public bool CanVibrate => canVibrate ??= VibrationProbe.RaylibCanVibrate();
+    /// <summary>Asked of Raylib once, at the first pulse (see <see cref="VibrationProbe"/>); the same for every pad.</summary>
+    public bool CanVibrate(int pad) => canVibrate ??= VibrationProbe.RaylibCanVibrate();
 
-    public void Vibrate(int pad, float left, float right, float seconds) => Raylib.SetGamepadVibration(pad, left, right, seconds);
+    public bool Vibrate(int pad, float left, float right, float seconds)
+    {
+        Raylib.SetGamepadVibration(pad, left, right, seconds);
+        return true;
+    }
+
+    public void StopVibration()
+    {
+        if (canVibrate != true) return;
+        for (int pad = 0; pad < Slots; pad++)
+        {
+            if (IsConnected(pad)) Raylib.SetGamepadVibration(pad, 0f, 0f, 0f);
+        }
+    }
 
     /// <summary>The Raylib button at each position: Raylib names the face buttons by side, not by letter.</summary>
     public static RlPad ToRaylib(PadButton button) => button switch

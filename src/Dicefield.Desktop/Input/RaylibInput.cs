@@ -4,19 +4,22 @@ using Raylib_cs;
 
 namespace Dicefield.Desktop;
 
-/// <summary>The input back end: reads Raylib's mouse, touch, wheel, keyboard and gamepad state into an <see cref="InputFrame"/>.</summary>
+/// <summary>The input back end: reads Raylib's mouse, touch, wheel and keyboard state, and the gamepads', into an <see cref="InputFrame"/>.</summary>
 public sealed class RaylibInput
 {
-    public RaylibInput(IGamepads gamepads)
+    public RaylibInput(IGamepads gamepads) => UseGamepads(gamepads);
+
+    /// <summary>The gamepads read each frame (the rumble back end plays on the one in use).</summary>
+    public IGamepads Gamepads { get; private set; } = null!;
+
+    public GamepadReader Pads { get; private set; } = null!;
+
+    /// <summary>Reads <paramref name="gamepads"/> from now on instead of the pads before (SDL's once it has started), so no pad is read twice.</summary>
+    public void UseGamepads(IGamepads gamepads)
     {
         Gamepads = gamepads;
         Pads = new GamepadReader(gamepads);
     }
-
-    /// <summary>The gamepads read each frame (the rumble back end plays on the one in use).</summary>
-    public IGamepads Gamepads { get; }
-
-    public GamepadReader Pads { get; }
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 

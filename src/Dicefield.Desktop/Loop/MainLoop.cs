@@ -5,10 +5,11 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The desktop game's main loop. Each turn, in this order:
-/// 1. focus: on loss the game is paused through <see cref="FocusPause"/>, on return it resumes (and the next
-///    frame time is not trusted);
-/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen) and the screenshot
-///    key; while inactive nothing is handled;
+/// 0. the <see cref="Gamepads"/> are pumped (also while inactive, so their events never pile up);
+/// 1. focus: on loss the game is paused through <see cref="FocusPause"/> and the pads' motors stop, on return
+///    it resumes (and the next frame time is not trusted);
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen, which the
+///    settings store remembers) and the screenshot key; while inactive nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
@@ -17,8 +18,9 @@ namespace Dicefield.Desktop;
 /// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
 ///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
 ///    level document found by a scene load, say) ends the loop instead of the process.
+/// A frame after which game time stands still, where it ran before (the game paused), stops the pads' motors.
 /// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
-/// At the end the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
+/// At the end the pads' motors stop, the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
 public sealed class MainLoop
 {
@@ -30,6 +32,7 @@ public sealed class MainLoop
     private readonly HashSet<string> reportedDrawErrors = new(StringComparer.Ordinal);
     private volatile bool quitRequested;
     private bool wasFocused = true;
+    private bool wasPaused;
     private int appliedFrameRate = -1;
     private bool stopped;
     private string? pendingShot;
@@ -42,6 +45,7 @@ public sealed class MainLoop
     private bool lastFrameCounted;
     private long lastFrameAllocated;
     private int lastFrameTriangles;
+    private int lastFrameOffScreen = -1;
     private readonly long startTimestamp = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
@@ -82,6 +86,9 @@ public sealed class MainLoop
 
     /// <summary>What focus loss and return do; the default freezes game time.</summary>
     public IFocusPauseHandler FocusPause { get; set; }
+
+    /// <summary>The pads pumped at the start of each turn, whose motors stop on pause, focus loss and quit; null for none.</summary>
+    public IGamepads? Gamepads { get; set; }
 
     /// <summary>Back-end ticks run once a turn, before the runtime's frame (also while the window is inactive).</summary>
     public List<Action> EachFrame { get; } = new();
@@ -157,6 +164,7 @@ public sealed class MainLoop
     {
         if (stopped || ShouldStop()) return false;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        Gamepads?.Pump();
 
         bool focused = window.IsFocused;
         if (focused != wasFocused)
@@ -170,13 +178,19 @@ public sealed class MainLoop
             else
             {
                 FocusPause.FocusLost();
+                Gamepads?.StopVibration();
                 window.SuspendInput(runtime.Input.Next);
             }
         }
         if (focused)
         {
             window.GatherInput(runtime.Input.Next);
-            if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+            if (window.HandleWindowKeys(runtime.Input.Next))
+            {
+                Timer.MarkDiscontinuity();
+                // The next launch opens as the player left it.
+                WindowMemory.RememberFullscreen(window.IsFullscreen);
+            }
             if (Screenshots != null && ScreenshotKey.Take(runtime.Input.Next)) pendingShot ??= Screenshots.NextPath();
         }
 
@@ -193,7 +207,7 @@ public sealed class MainLoop
             if (lastFrameCounted)
             {
                 SceneStatistics.Add(measured);
-                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen);
             }
             if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
         }
@@ -214,10 +228,14 @@ public sealed class MainLoop
         {
             inFrame = false;
         }
+        bool paused = runtime.Clock.TimeScale == 0f;
+        if (paused && !wasPaused) Gamepads?.StopVibration();
+        wasPaused = paused;
         if (FramesRun == secondSceneStart)
             StartToSecondSceneSeconds = (Environment.TickCount64 - startTimestamp) / 1000.0;
         lastFrameCounted = FramesRun >= sceneStart + 2;
         lastFrameTriangles = Drawer?.LastTriangles ?? 0;
+        lastFrameOffScreen = Drawer?.LastOffScreenTriangles ?? -1;
         lastFrameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FramesRun++;
         SecondsRun += dt;
@@ -247,6 +265,7 @@ public sealed class MainLoop
     {
         if (stopped) return 0;
         stopped = true;
+        Gamepads?.StopVibration();
         int exitCode = Fault == null ? 0 : 1;
         if (ScreenshotPath != null && Fault == null)
         {

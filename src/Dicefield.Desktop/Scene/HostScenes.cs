@@ -24,13 +24,13 @@ public static class HostScenes
     /// Puts the bot on the player's side each time the game's scene loads (a retry or the next level too); it
     /// presses CONTINUE or RETRY on the outcome screens, so play goes on level after level.
     /// </summary>
-    /// <param name="keyboard">The bot plays with keys only (selection, Space, Enter on the outcome screens) instead of the pointer.</param>
-    public static void AttachAutoplay(Runtime runtime, bool keyboard = false)
+    /// <param name="controls">The keys or pad buttons the bot plays with (selection, aim, confirm on the outcome screens); null for the pointer.</param>
+    public static void AttachAutoplay(Runtime runtime, IBotControls? controls = null)
     {
         runtime.SceneLoaded += scene =>
         {
             if (scene.Name != GameScene.SceneName) return;
-            if (keyboard) KeyboardBot.Attach(pressOutcomeButtons: true);
+            if (controls != null) NavigationBot.Attach(controls, pressOutcomeButtons: true);
             else PlayerBot.Attach(pressOutcomeButtons: true);
         };
     }

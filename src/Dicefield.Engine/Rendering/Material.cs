@@ -29,6 +29,7 @@ public sealed class Material : IAsset
         TextureScale = source.TextureScale;
         TextureOffset = source.TextureOffset;
         Unlit = source.Unlit;
+        Decal = source.Decal;
         if (source.textures != null) textures = new Dictionary<string, Texture2D?>(source.textures, StringComparer.Ordinal);
     }
 
@@ -47,6 +48,14 @@ public sealed class Material : IAsset
 
     /// <summary>Drawn without lighting and fog (flat colour), for markers and effects.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// A flat mark laid on other surfaces (a blob shadow, a landing marker): drawn blended by its alpha (the
+    /// colour's times the texture's) after every opaque surface and before the other blended ones, testing depth
+    /// but never writing it, so it shows on what lies under it and never hides what stands on it. Lift it a
+    /// little (a hundredth of a unit) off the surface it marks.
+    /// </summary>
+    public bool Decal { get; set; }
 
     /// <summary>The renderer this material is the own copy of; null for a shared material.</summary>
     internal MeshRenderer? Owner { get; set; }

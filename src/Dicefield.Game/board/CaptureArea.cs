@@ -188,6 +188,12 @@ public class CaptureArea : Component
 
     // ---- claim animation -------------------------------------------------------------------------------
 
+    /// <summary>Seconds a claimed pixel takes to rise, and again to settle back.</summary>
+    public const float HopHalf = 0.15f;
+
+    /// <summary>How high a claimed pixel hops, world units: higher for the player's claims.</summary>
+    public static float HopHeight(bool byUser) => byUser ? 0.8f : 0.5f;
+
     /// <summary>Plays the waiting claims one after another, oldest first.</summary>
     public IEnumerator AddToAnimationQueue()
     {
@@ -236,8 +242,7 @@ public class CaptureArea : Component
                 for (int j = i; j < end; j++)
                 {
                     AnimatePixel(pxls[j], byUser, gc);
-                    if (!pxls[j].IsMissing())
-                        Moments.Raise(new Moment(MomentKind.PixelClaimed, byUser, pxls.Count > 1 ? j / (pxls.Count - 1f) : 1f, pxls[j].Transform.Position));
+                    if (!pxls[j].IsMissing()) gc?.OnPixelShown(new ClaimedPixel(this, pxls[j], byUser, j, pxls.Count));
                 }
                 yield return Wait.Seconds(f);
             }
@@ -270,13 +275,13 @@ public class CaptureArea : Component
         Tweens.KillTweensOf(t);
         t.LocalScale = defScale;
 
-        float h = byUser ? 0.8f : 0.5f;
+        float h = HopHeight(byUser);
         Tweens.Sequence()
-            .Append(t.MoveTo(new Vector3(p.X, p.Y + h, p.Z), 0.15f))
-            .Append(t.MoveTo(new Vector3(p.X, defPos.Y, p.Z), 0.15f));
+            .Append(t.MoveTo(new Vector3(p.X, p.Y + h, p.Z), HopHalf))
+            .Append(t.MoveTo(new Vector3(p.X, defPos.Y, p.Z), HopHalf));
         Tweens.Sequence()
-            .Append(t.ScaleTo(defScale * 1.5f, 0.15f))
-            .Append(t.ScaleTo(defScale, 0.15f));
+            .Append(t.ScaleTo(defScale * 1.5f, HopHalf))
+            .Append(t.ScaleTo(defScale, HopHalf));
 
         StartSequence(ShowParticle(t, 0.05f, byUser));
     }

@@ -5,22 +5,29 @@ namespace Dicefield.Game;
 /// <summary>
 /// The values of a level template that would break play, checked when its document is read: a level without
 /// capture areas never ends, an area without pixels cannot be decided, a hundred thousand pads freeze the
-/// frame that places them, a pad of size 1e30 breaks the physics. Each fault is a <see cref="DocumentException"/>
+/// frame that places them, a pad of size 1e30 breaks the physics; the areas themselves are checked by
+/// <see cref="AreaChecks"/>. Each fault is a <see cref="DocumentException"/>
 /// naming the document, the object and the field, so it is reported before the level is ever played.
+/// <para>
+/// Ranges are taken as entered, as play takes them: ends the wrong way round draw between the two ends, a count
+/// below 1 places no pad, a pad value of 0 claims nothing and a negative one takes nothing. Only the sizes that
+/// would break play are refused.
+/// </para>
 /// </summary>
 public static class LevelChecks
 {
-    /// <summary>Most pads a level may start with (the count's upper end, excluded as in every draw).</summary>
-    public const int MaxPads = 16;
+    /// <summary>
+    /// Most pads a level may start with (either end of the count). Placement compares each new pad with every pad
+    /// placed, up to 150 tries each, so the cost grows with the square of the count: a thousand pads take a moment
+    /// once at set-up, a hundred thousand stall the game for minutes.
+    /// </summary>
+    public const int MaxPads = 1000;
 
-    /// <summary>Largest pad value: a face of 6 times this still claims a board's worth of pixels, far from overflow.</summary>
-    public const int MaxPadValue = 100;
+    /// <summary>Largest pad value either way: a face of 6 times it still fits a 32-bit claim.</summary>
+    public const int MaxPadValue = int.MaxValue / 6;
 
-    /// <summary>Largest pad scale, world units: bigger than any area it must fit on.</summary>
-    public const float MaxPadSize = 4f;
-
-    /// <summary>Most pixels of one area: the builder's largest grid, 50 × 50.</summary>
-    public const int MaxPixelsPerArea = 50 * 50;
+    /// <summary>Largest pad scale either way, world units: far beyond any board; the physics works at the dice's scale.</summary>
+    public const float MaxPadSize = 1000f;
 
     /// <summary>Checks the level template <paramref name="level"/> read from <paramref name="document"/>.</summary>
     /// <exception cref="DocumentException">A value would break play.</exception>
@@ -32,14 +39,19 @@ public static class LevelChecks
         DocumentException Fault(string field, string problem) => new(document, level.Name, null, $"{nameof(LevelDetailScript)}.{field}", problem);
 
         var pads = info._NumOfMultipliers;
-        if (pads.min < 0 || pads.max < pads.min || pads.max > MaxPads)
-            throw Fault(nameof(LevelDetailScript._NumOfMultipliers), $"{pads.min} to {pads.max} pads: a level starts with 0 to {MaxPads} pads (min no more than max)");
+        if (Math.Max(pads.min, pads.max) > MaxPads)
+            throw Fault(nameof(LevelDetailScript._NumOfMultipliers), $"{pads.min} to {pads.max} pads: a level starts with at most {MaxPads} pads");
         var values = info._MultiplierValues;
-        if (values.min < 1 || values.max < values.min || values.max > MaxPadValue)
-            throw Fault(nameof(LevelDetailScript._MultiplierValues), $"values {values.min} to {values.max}: a pad's value is 1 to {MaxPadValue} (min no more than max)");
+        if (!Within(values.min, MaxPadValue) || !Within(values.max, MaxPadValue))
+            throw Fault(nameof(LevelDetailScript._MultiplierValues), $"values {values.min} to {values.max}: a pad's value is at most {MaxPadValue} either way, so that a throw's claim fits 32 bits");
         var sizes = info._MultiplierSizes;
-        if (!(sizes.min > 0) || !(sizes.max >= sizes.min) || !(sizes.max <= MaxPadSize))
-            throw Fault(nameof(LevelDetailScript._MultiplierSizes), $"sizes {sizes.min} to {sizes.max}: a pad's size is above 0 and at most {MaxPadSize} (min no more than max)");
+        // Written so that a NaN fails too.
+        if (!(MathF.Abs(sizes.min) <= MaxPadSize) || !(MathF.Abs(sizes.max) <= MaxPadSize))
+            throw Fault(nameof(LevelDetailScript._MultiplierSizes), $"sizes {sizes.min} to {sizes.max}: a pad's size is at most {MaxPadSize} either way");
+
+        // The opponent's waits are divided by its pace: at 0 or below it would never throw, or throw back in time.
+        if (!(info._AIPace > 0f))
+            throw Fault(nameof(LevelDetailScript._AIPace), $"pace {info._AIPace}: the opponent's pace is above 0 (1 plays the scene's timings)");
 
         var creator = info._LevelCreator;
         if (creator.IsMissing())
@@ -48,19 +60,8 @@ public static class LevelChecks
         string areasField = $"{nameof(LevelCreator)}.{nameof(LevelCreator.AreasCreated)}";
         if (areas == null || !areas.Any(a => !a.IsMissing()))
             throw new DocumentException(document, creator.SceneObject.Name, null, areasField, "the level has no capture area, and a match on it would never end");
-        for (int i = 0; i < areas.Count; i++)
-        {
-            var area = areas[i];
-            if (area.IsMissing()) continue;
-            var pixels = area.PixelsCreated;
-            string pixelsField = $"{nameof(CaptureArea)}.{nameof(CaptureArea.PixelsCreated)}";
-            if (pixels == null || pixels.Count == 0)
-                throw new DocumentException(document, area.SceneObject.Name, null, pixelsField, "the area has no pixels, so no side could ever win it");
-            if (pixels.Count > MaxPixelsPerArea)
-                throw new DocumentException(document, area.SceneObject.Name, null, pixelsField, $"{pixels.Count} pixels: an area holds at most {MaxPixelsPerArea}");
-            int gap = pixels.FindIndex(p => p.IsMissing());
-            if (gap >= 0)
-                throw new DocumentException(document, area.SceneObject.Name, null, $"{pixelsField}[{gap}]", "a pixel of the area is missing (null)");
-        }
+        AreaChecks.Check(level, creator, document);
     }
+
+    private static bool Within(int value, int limit) => value >= -limit && value <= limit;
 }

@@ -174,7 +174,11 @@ public class LevelCreator : Component
         }
     }
 
-    /// <summary>Destroys the old walls and builds C + 1 row walls and R + 1 column walls under a new <see cref="WallParent"/>.</summary>
+    /// <summary>
+    /// Destroys the old walls and builds C + 1 row walls and R + 1 column walls under a new <see cref="WallParent"/>,
+    /// in the gaps the areas leave: boards whose areas differ in width from place to place (the same in every
+    /// line) or, with one place per line, in depth from line to line are walled round each area.
+    /// </summary>
     public void SetupWalls()
     {
         if (!WallParent.IsMissing()) DestroyImmediate(WallParent.SceneObject);
@@ -189,9 +193,10 @@ public class LevelCreator : Component
         float w = WallWidth;
         float wy = WallTemplate.LocalPosition.Y;
         float wsy = WallTemplate.LocalScale.Y;
-        float sx0 = CaptureAreasInfo[0].ScaleSize.X, sz0 = CaptureAreasInfo[0].ScaleSize.Z;
         float bigX = totalXSize, bigZ = totalZSize;
 
+        // Each wall follows the size of the area it closes, as the areas are placed: line b is as deep as entry
+        // b, place a as wide as entry a of line 0. A board of one size throughout builds as with area 0's size.
         float z = -bigZ / 2f - w * (cols + 1) / 2f;
         for (int k = 1; k <= cols + 1; k++)
         {
@@ -200,7 +205,7 @@ public class LevelCreator : Component
             wall.LocalPosition = new Vector3(0f, wy, z + w / 2f);
             wall.SceneObject.Name = "RowWall_" + k;
             RowWallsCreated.Add(wall);
-            z += w / 2f + sz0 + w / 2f;
+            if (k <= cols) z += w / 2f + CaptureAreasInfo[k - 1].ScaleSize.Z + w / 2f;
         }
 
         ColumWallsCreated.RemoveAll(t => t.IsMissing());
@@ -212,7 +217,8 @@ public class LevelCreator : Component
             wall.LocalPosition = new Vector3(x + w / 2f, wy, 0f);
             wall.SceneObject.Name = "ColumWall_" + k;
             ColumWallsCreated.Add(wall);
-            x += w / 2f + sx0 + w / 2f;
+            if (k <= rows) x += w / 2f + CaptureAreasInfo[k - 1].ScaleSize.X + w / 2f;
         }
     }
+
 }

@@ -34,6 +34,9 @@ public class AreaSelection : Component
     /// <summary>The selected area; none until a key is first used.</summary>
     public CaptureArea? Selected { get; private set; }
 
+    /// <summary>The keys have selected another area (or shown the selection).</summary>
+    public event Action<CaptureArea>? SelectionMoved;
+
     /// <summary>True while the highlight shows (keys in use).</summary>
     public bool Showing { get; private set; }
 
@@ -72,8 +75,7 @@ public class AreaSelection : Component
             if (step != (0, 0)) Move(step);
             int number = NavKeys.NumberDown;
             if (number > 0) SelectNumber(number);
-            if (Showing && Selected != null && Selected != before)
-                Moments.Raise(new Moment(MomentKind.FocusMoved, true, 1f, Selected.Transform.Position));
+            if (Showing && Selected != null && Selected != before) SelectionMoved?.Invoke(Selected);
         }
         else
         {

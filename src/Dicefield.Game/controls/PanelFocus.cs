@@ -9,7 +9,8 @@ namespace Dicefield.Game;
 /// Tab (Shift+Tab) to the next (previous) in reading order, and Enter, Space or the pad's A press the focused
 /// button. The focused button wears a ring (its <see cref="Outline"/>, widened and lit, its own outline put
 /// back when the focus leaves). A key that was already down when the panel opened does not press: a throw key
-/// hammered as the match ends must not also skip its outcome screen.
+/// hammered as the match ends must not also skip its outcome screen. When a panel closes onto the one it was
+/// opened from (a question answered, settings left), the focus goes back to the button that opened it.
 /// </summary>
 public class PanelFocus : Component
 {
@@ -31,6 +32,9 @@ public class PanelFocus : Component
     private Button? ringed;
     private (bool Had, bool Enabled, Color Colour, Vector2 Distance, bool UseAlpha) saved;
 
+    /// <summary>The keys have moved the focus to another button.</summary>
+    public event Action? FocusMoved;
+
     /// <summary>The focused button; null while no panel holds the keys.</summary>
     public Button? Focused { get; private set; }
 
@@ -49,9 +53,9 @@ public class PanelFocus : Component
         var top = Topmost();
         if (top != group)
         {
+            Focused = Return(group, top);
             group = top;
             groupAge = 0f;
-            Focused = null;
             repeat.Step((0, 0), 0f);
         }
         else
@@ -67,6 +71,11 @@ public class PanelFocus : Component
 
         var buttons = group.Buttons();
         if (Focused.IsMissing() || !buttons.Contains(Focused!)) Focused = Initial(group, buttons);
+        // A button held down by the pointer takes the focus: the panel it opens returns to it as to a key's press.
+        foreach (var b in buttons)
+        {
+            if (b.IsPressed) Focused = b;
+        }
         if (Focused != null)
         {
             var before = Focused;
@@ -74,7 +83,7 @@ public class PanelFocus : Component
             if (tab != 0) Focused = Cycle(buttons, Focused, tab);
             var step = repeat.Step(NavKeys.Direction, Time.UnscaledDeltaTime);
             if (step != (0, 0)) Focused = Nearest(buttons, Focused, step) ?? Focused;
-            if (Focused != before) Moments.Raise(new Moment(MomentKind.FocusMoved));
+            if (Focused != before) FocusMoved?.Invoke();
         }
         Ring(Focused);
 
@@ -86,6 +95,34 @@ public class PanelFocus : Component
     }
 
     protected override void OnDeactivated() => Ring(null);
+
+    // The panels opened one from another, each with the button that was focused when the next one opened over it
+    // (or in its place): the pause's SETTINGS under the settings panel, RESET PROGRESS under its question.
+    private readonly List<(FocusGroup Group, Button? Opener)> opened = new();
+
+    /// <summary>
+    /// The focus as the keys move from panel <paramref name="from"/> to <paramref name="to"/>: back on a panel
+    /// opened earlier, on the button that opened the one now gone (a question answered, a menu closed); on a new
+    /// panel, none yet (its first button is taken), with the button it was opened from remembered.
+    /// </summary>
+    private Button? Return(FocusGroup? from, FocusGroup? to)
+    {
+        if (to == null)
+        {
+            opened.Clear();
+            return null;
+        }
+        int back = opened.FindIndex(o => o.Group == to);
+        if (back >= 0)
+        {
+            var opener = opened[back].Opener;
+            opened.RemoveRange(back, opened.Count - back);
+            return opener.IsMissing() ? null : opener;
+        }
+        if (from != null && !from.IsMissing()) opened.Add((from, Focused));
+        else opened.Clear();
+        return null;
+    }
 
     /// <summary>The shown focus group drawn last (topmost), or null.</summary>
     public FocusGroup? Topmost()

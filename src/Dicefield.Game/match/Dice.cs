@@ -46,6 +46,31 @@ public class Dice : Component
         set => isSleeping = value;
     }
 
+    /// <summary>Strikes slower than this along the contact's normal are not bounces (world units per second): a die settling, not hitting.</summary>
+    public const float BounceSpeed = 0.6f;
+
+    /// <summary>A throw's flight has ended here: the die touches down. Gives the die and its speed at touch-down, world units per second.</summary>
+    public event Action<Dice, float>? Landed;
+
+    /// <summary>The die has struck something (rolling after its landing, it hits the board again, a wall, the other die). Gives the die and the strike's speed along the contact's normal, world units per second.</summary>
+    public event Action<Dice, float>? Bounced;
+
+    /// <summary>Where the die touched down last, world units.</summary>
+    public Vector3 LandedAt { get; private set; }
+
+    /// <summary>Where the die was at the last physics step of its roll after a landing, world units: its resting place once it rests.</summary>
+    public Vector3 RollPosition { get; private set; }
+
+    /// <summary>The die touches down at the end of a flight at <paramref name="speed"/> (world units per second): noted and announced.</summary>
+    public void TouchDown(float speed)
+    {
+        LandedAt = RollPosition = Transform.Position;
+        Landed?.Invoke(this, speed);
+    }
+
+    // Falling with gravity and not held by code: the roll between a landing and the park.
+    private bool Rolling => !_Rb.IsMissing() && !_Rb.IsKinematic && _Rb.UseGravity;
+
     protected override void OnCreate()
     {
         _Rb = GetComponent<Rigidbody>();
@@ -60,6 +85,7 @@ public class Dice : Component
         speed = _Rb.Velocity.LengthSquared();
         angularSpeed = _Rb.AngularVelocity.LengthSquared();
         isSleeping = speed < RestingThreshold && angularSpeed < RestingThreshold;
+        if (Rolling) RollPosition = _Rb.Position;
     }
 
     /// <summary>The face value 1 … 6 of <paramref name="trans"/>'s orientation; on a tie the earlier axis, and its positive side, wins.</summary>
@@ -99,7 +125,12 @@ public class Dice : Component
 
     public void DiceThrown() => _Area = null;
 
-    protected override void OnContactBegin(Contact contact) => Touch(contact);
+    protected override void OnContactBegin(Contact contact)
+    {
+        Touch(contact);
+        float strike = -Vector3.Dot(contact.RelativeVelocity, contact.Normal);
+        if (strike >= BounceSpeed) Bounced?.Invoke(this, strike);
+    }
 
     protected override void OnContactStay(Contact contact) => Touch(contact);
 

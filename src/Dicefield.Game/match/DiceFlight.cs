@@ -33,27 +33,17 @@ public static class DiceFlight
         thrower.ThrowObject(dice, target, from, landed);
     }
 
-    /// <summary>End of the flight: the body falls with gravity and gets a spin of one draw of <paramref name="torque"/> on every axis, as an instant change.</summary>
-    public static void Land(Rigidbody? body, MinMaxFloat torque)
+    /// <summary>
+    /// End of <paramref name="thrower"/>'s flight: <paramref name="dice"/> touches down at the flight's speed, and
+    /// the body falls with gravity and gets a spin of one draw of <paramref name="torque"/> on every axis, as an instant change.
+    /// </summary>
+    public static void Land(Dice? dice, Rigidbody? body, ParabolaThrow? thrower, MinMaxFloat torque)
     {
+        if (!dice.IsMissing()) dice.TouchDown(thrower.IsMissing() ? 0f : thrower.LastFlight.Speed);
         if (body.IsMissing()) return;
         body.IsKinematic = false;
         body.UseGravity = true;
         float r = torque.random;
         body.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
-    }
-
-    /// <summary>Arc speed (world units per second) of a landing that counts as the hardest.</summary>
-    public const float HardLandingSpeed = 12f;
-
-    /// <summary>
-    /// Tells that <paramref name="dice"/> has come down at the end of <paramref name="thrower"/>'s last arc: how hard
-    /// follows the arc's speed, a long throw landing harder than a short one.
-    /// </summary>
-    public static void RaiseLanding(Transform? dice, ParabolaThrow? thrower, bool byPlayer)
-    {
-        if (dice.IsMissing()) return;
-        float speed = thrower.IsMissing() ? HardLandingSpeed : thrower.LastLandingSpeed;
-        Moments.Raise(new Moment(MomentKind.Landing, byPlayer, Math.Clamp(speed / HardLandingSpeed, 0f, 1f), dice.Position));
     }
 }

@@ -30,7 +30,8 @@ public partial class GameController
         var areas = GetMultiplierPos(positions, count, new Vector3(s, s, s));
         if (positions.Count == 0) return;
 
-        Log.Info("Trying to set : " + count.ToString(CultureInfo.InvariantCulture) + " Multi");
+        // A diagnostic line: in the log, below the level the console shows by default.
+        Log.Trace("Trying to set : " + count.ToString(CultureInfo.InvariantCulture) + " Multi");
         for (int i = 0; i < count && i < positions.Count; i++)
             SpawnPad(areas[i], positions[i]);
     }

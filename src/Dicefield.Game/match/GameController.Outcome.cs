@@ -13,6 +13,7 @@ public partial class GameController
     /// <summary>An area has been decided: count it, raise the side's flag, fly a score marker, check for the end.</summary>
     public void CapturedArea(CaptureArea area, bool userWon)
     {
+        AreaDecided?.Invoke(area, userWon);
         var pos = area.Transform.Position;
         if (userWon)
         {
@@ -25,7 +26,6 @@ public partial class GameController
             enemyAcquiredArea++;
         }
         AnimateScoreIncrease(area.Transform, userWon);
-        Moments.Raise(new Moment(userWon ? MomentKind.AreaWon : MomentKind.AreaLost, userWon, 1f, pos));
         CheckForLevelFinish();
     }
 
@@ -89,6 +89,7 @@ public partial class GameController
     {
         if (_State != GameState.Gameplay) return;
         _State = GameState.Completed;
+        HelpingHand.Clear();
         StartSequence(ShowLevelCompleteUI());
     }
 
@@ -104,20 +105,22 @@ public partial class GameController
         if (!_FakeLeaderboard.IsMissing()) _FakeLeaderboard.FillScrollView();
     }
 
-    /// <summary>The loss; only from play.</summary>
+    /// <summary>The loss, counted for the helping hand; only from play.</summary>
     public void OnLevelFail()
     {
         if (_State != GameState.Gameplay) return;
         _State = GameState.Fail;
+        HelpingHand.RecordLoss();
         Analytics.Progression(ProgressionStatus.Fail, LevelText);
         if (Vibration) Util.Vibrate(HapticTypes.Failure);
         if (!_UIManager.IsMissing()) _UIManager.OnLevelFailed();
     }
 
-    /// <summary>The draw: counted as a failure at once, its own screen 0.5 s later.</summary>
+    /// <summary>The draw: counted as a failure at once (for the helping hand too), its own screen 0.5 s later.</summary>
     public IEnumerator OnLevelDraw()
     {
         _State = GameState.Fail;
+        HelpingHand.RecordLoss();
         Analytics.Progression(ProgressionStatus.Fail, LevelText);
         yield return Wait.Seconds(0.5f);
         if (Vibration) Util.Vibrate(HapticTypes.Failure);

@@ -45,7 +45,7 @@ public partial class GameController
             if (!_CanThrow)
             {
                 if (LevelNumber == 1) ShowTutorialHand();
-                Moments.Raise(new Moment(MomentKind.CoolDownReady));
+                WaitEnded?.Invoke();
             }
             if (!pressHeld || !PrimaryHeld())
             {
@@ -163,15 +163,14 @@ public partial class GameController
         float r = _TorqueRange.random;
         DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
-        Moments.Raise(new Moment(MomentKind.Throw, true, 1f, _ThrowPoint.Position));
+        OnThrown(true);
     }
 
     /// <summary>The flight has ended: the dice goes back to physics with gravity and a second spin.</summary>
     public void OnDiceRolled()
     {
         diceRolled = true;
-        DiceFlight.Land(_DiceRb, _TorqueRange);
-        DiceFlight.RaiseLanding(_Dice, _ParabolaThrow, true);
+        DiceFlight.Land(_DiceController, _DiceRb, _ParabolaThrow, _TorqueRange);
     }
 
     /// <summary>The claim of the resting dice: face value times the pad's value, on the area pressed for the throw.</summary>

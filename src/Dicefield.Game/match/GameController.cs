@@ -184,6 +184,9 @@ public partial class GameController : Component
 
     public LevelDetailScript? _CurrentLevelInfo;
 
+    /// <summary>The opponent's pace for the level in play, handed down by the level progression at set-up and taken by the opponent.</summary>
+    public float _OpponentPace = 1f;
+
     /// <summary>Pointer position of the last press, screen pixels (y up).</summary>
     public Vector3 mousePressDownPos;
 
@@ -232,6 +235,7 @@ public partial class GameController : Component
     {
         _CurrentLevelInfo = LevelManager.Instance.IsMissing() ? null : LevelManager.Instance._CurrentLevelInfo;
         if (_CurrentLevelInfo.IsMissing()) return;
+        _OpponentPace = LevelManager.Instance!.opponentPace;
 
         Analytics.Progression(ProgressionStatus.Start, LevelText);
 
@@ -265,7 +269,14 @@ public partial class GameController : Component
         }
 
         if (LevelNumber == 1) ShowTutorialHand();
-        Moments.Raise(new Moment(MomentKind.LevelStarted));
+        LevelSetUp?.Invoke();
+    }
+
+    /// <summary>Hands a new pace for the level in play down to the opponent (the difficulty choice changed during the level).</summary>
+    public void HandDownPace(float pace)
+    {
+        _OpponentPace = pace;
+        if (!_AIController.IsMissing()) _AIController.TakePace();
     }
 
     /// <summary>State <see cref="GameState.Gameplay"/> at normal speed.</summary>

@@ -3,7 +3,7 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The description on every level template: its name, the opponent's difficulty, the side labels, the pad
+/// The description on every level template: its name, the opponent's difficulty and pace, the side labels, the pad
 /// ranges, the board builder and the capture areas in board order (index 0 is where the tutorial hand points).
 /// </summary>
 public class LevelDetailScript : Component
@@ -13,6 +13,15 @@ public class LevelDetailScript : Component
 
     /// <summary>The opponent's difficulty, 1 … 100: how often it aims at a pad.</summary>
     public int _AIDifficulty;
+
+    /// <summary>
+    /// The opponent's pace on this level at the normal difficulty: its pause and cool-down are divided by it, so
+    /// 1 plays the scene's own timings. The level progression hands it down at set-up (<see cref="OpponentPace"/>).
+    /// </summary>
+    public float _AIPace = 1f;
+
+    /// <summary>A boss level: a larger board and a quicker opponent; the start card marks it.</summary>
+    public bool _Boss;
 
     /// <summary>Label of the player's side, shown upper-cased when not empty.</summary>
     public string _UserCountry = "";

@@ -32,7 +32,7 @@ public class LevelManager : Component
     /// <summary>Layout index: 0-based index into <see cref="_Levels"/> of the level being played.</summary>
     public int _InternalLevel = 1;
 
-    /// <summary>Level number: 1-based, shown and stored, growing without bound.</summary>
+    /// <summary>Level number: 1-based (a stored 0 plays the last template), shown and stored, growing without bound.</summary>
     public int _ExternalLevel = 1;
 
     /// <summary>Not read by any step.</summary>
@@ -46,6 +46,15 @@ public class LevelManager : Component
 
     /// <summary>The description on <see cref="_ActiveLevel"/>.</summary>
     public LevelDetailScript? _CurrentLevelInfo;
+
+    /// <summary>How the opponent's pace for a level is worked out from the level's own (scene data).</summary>
+    public OpponentPace _OpponentPace = new();
+
+    /// <summary>Eases the opponent after losses in a row on the level (scene data); the screens ask it whether it does.</summary>
+    public HelpingHand _HelpingHand = new();
+
+    /// <summary>The opponent's pace for the level in play, worked out at set-up; the match controller hands it on to the opponent.</summary>
+    public float opponentPace = 1f;
 
     /// <summary>Declared beside the manager; not used.</summary>
     [Serializable]
@@ -84,31 +93,27 @@ public class LevelManager : Component
         RenameLevels();
     }
 
-    /// <summary>Chooses the level number (stored, or the override), computes the layout index and starts the game.</summary>
+    /// <summary>
+    /// Chooses the level number (stored, or the override), computes the layout index and starts the game. A number
+    /// of 0 folds like any other, onto the last template; a negative one is no level, and level 1 is played instead.
+    /// </summary>
     public void Setup()
     {
         int level;
         if (Application.Platform == RuntimePlatform.IPhone)
         {
             _OverrideLevel = false;
-            level = Settings.GetInt(DataStrings._Level, 1);
+            level = PlayableLevel(Settings.GetInt(DataStrings._Level, 1), "stored");
         }
         else if (_OverrideLevel)
         {
-            level = levelToOverride;
-            // A number below 1 is no level: play and keep level 1 instead.
-            if (level < 1) level = 1;
+            level = PlayableLevel(levelToOverride, "override");
+            HelpingHand.PuttingInPlay(level);
             Settings.SetInt(DataStrings._Level, level);
         }
         else
         {
-            level = Settings.GetInt(DataStrings._Level, 1);
-        }
-        if (level < 1)
-        {
-            // Level numbers start at 1; a stored 0 or less is a damaged or hand-edited store, and "level 0" is no level.
-            Log.Warn($"The stored level number {level} is below 1; level 1 is played instead.");
-            level = 1;
+            level = PlayableLevel(Settings.GetInt(DataStrings._Level, 1), "stored");
         }
         _ExternalLevel = level;
         _InternalLevel = FoldLevel(_ExternalLevel, _MaxLevel);
@@ -118,12 +123,40 @@ public class LevelManager : Component
         StartGame();
     }
 
+    // A negative number comes only from a hand-edited or damaged store, or a wrong override.
+    private static int PlayableLevel(int level, string source)
+    {
+        if (level >= 0) return level;
+        Log.Warn($"The {source} level number {level} is below 0; level 1 is played instead.");
+        return 1;
+    }
+
     /// <summary>Builds the level and starts the match controller; only while the game is in play.</summary>
     public void StartGame()
     {
         if (!Application.IsPlaying) return;
         SetLevel();
+        opponentPace = PaceOfLevel();
         if (!GameController.Instance.IsMissing()) GameController.Instance.Setlevel();
+    }
+
+    /// <summary>
+    /// The opponent's pace for the level in play: the description's own, with the rounds past the last template,
+    /// times the stored difficulty choice's factor as the helping hand eases it. The one place the choice meets the pace.
+    /// </summary>
+    public float PaceOfLevel()
+    {
+        float own = _CurrentLevelInfo.IsMissing() ? 1f : _CurrentLevelInfo._AIPace;
+        _HelpingHand.chosenFactor = _OpponentPace.Factor(GameDifficulty.Stored);
+        _HelpingHand.relaxedFactor = _OpponentPace.Factor(Difficulty.Relaxed);
+        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _HelpingHand.Factor;
+    }
+
+    /// <summary>Works the pace out again (the difficulty choice changed during the level) and hands it down at once.</summary>
+    public void RefreshPace()
+    {
+        opponentPace = PaceOfLevel();
+        if (!GameController.Instance.IsMissing()) GameController.Instance.HandDownPace(opponentPace);
     }
 
     /// <summary>Instantiates the current template as a child of the manager; its description sets itself up on activation.</summary>

@@ -27,11 +27,14 @@ public class ParabolaThrow : Component
     // Carriers of the flights now running; StopArc releases them.
     private readonly List<SceneObject> carriers = new();
 
+    /// <summary>The arc of the last flight started here; its speed is also the speed at which the flight ends (start and end lie in the arc's plane).</summary>
+    public Arc LastFlight { get; private set; }
+
+    /// <summary>The target of the last sampled preview: where the arc it shows ends, world units.</summary>
+    public Vector3 PreviewTarget { get; private set; }
+
     /// <summary>A flight started here is still running.</summary>
     public bool IsFlying => carriers.Count > 0;
-
-    /// <summary>Speed of the last finished flight at its end, world units per second.</summary>
-    public float LastLandingSpeed { get; private set; }
 
     /// <summary>The arc from a start to a target at distance <see cref="Distance"/>, world units and seconds.</summary>
     public readonly record struct Arc(float Distance, float Speed, float Vx, float Vy, float FlightDuration);
@@ -73,6 +76,7 @@ public class ParabolaThrow : Component
     {
         Projectile.Position = throwPoint;
         var arc = ArcFor(Projectile.Position, Target);
+        LastFlight = arc;
         float Vx = arc.Vx, Vy = arc.Vy, flightDuration = arc.FlightDuration;
 
         var newObj = new SceneObject("ThrowCarrier");
@@ -95,7 +99,6 @@ public class ParabolaThrow : Component
             yield return Wait.NextFrame;
         }
         Release(newObj);
-        LastLandingSpeed = MathF.Sqrt(Vx * Vx + (Vy - gravity * flightDuration) * (Vy - gravity * flightDuration));
         act?.Invoke();
         if (!Projectile.IsMissing() && Projectile.SceneObject.ActiveInHierarchy)
         {
@@ -108,6 +111,7 @@ public class ParabolaThrow : Component
     public List<Vector3> SimulateTrajectory(Vector3 Target, Vector3 throwPoint, Action? act)
     {
         _RenderPoints.Clear();
+        PreviewTarget = Target;
         if (tempObj.IsMissing()) return _RenderPoints;
         var probe = tempObj.Transform;
         probe.Position = throwPoint;

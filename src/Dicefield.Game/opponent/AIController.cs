@@ -58,15 +58,9 @@ public class AIController : Component
     /// <summary>The pause w of the current cycle, seconds.</summary>
     public float wait;
 
-    /// <summary>How much quicker than its scene timings the opponent plays per level number past the first; 0 keeps them.</summary>
-    public float _PacePerLevel;
-
-    /// <summary>The highest pace the level number alone gives.</summary>
-    public float _MaxPace = 1f;
-
     /// <summary>
-    /// The pace of this level: the pause w and the cool-down are divided by it. It grows with the level
-    /// number (up to <see cref="_MaxPace"/>) and with the player's difficulty choice; 1 plays the scene's timings.
+    /// The pace of this level: the pause w and the cool-down are divided by it; 1 plays the scene's timings. It is
+    /// the match controller's, handed down from the level progression at set-up (<see cref="TakePace"/>).
     /// </summary>
     public float pace = 1f;
 
@@ -92,7 +86,7 @@ public class AIController : Component
 
     private static GameController? Controller => GameController.Instance.IsMissing() ? null : GameController.Instance;
 
-    /// <summary>Set-up for the level: the areas and difficulty of the level, the dice's size, and the cycle unless the tutorial holds it back.</summary>
+    /// <summary>Set-up for the level: the areas, difficulty and pace of the level, the dice's size, and the cycle unless the tutorial holds it back.</summary>
     public void SetValues()
     {
         var info = Controller?._CurrentLevelInfo;
@@ -103,24 +97,17 @@ public class AIController : Component
         }
         if (!_DiceMesh.IsMissing()) _DiceHalfExtents = _DiceMesh.Bounds.Size * 0.5f;
 
+        TakePace();
         int level = LevelManager.Instance.IsMissing() ? 1 : LevelManager.Instance._ExternalLevel;
-        RefreshPace();
         if (level != 1 || UIManager.TutorialComplete != 0) StartCycle();
     }
 
-    /// <summary>Takes the pace of the level in play and the stored difficulty; a cycle under way keeps the pause it drew.</summary>
-    public void RefreshPace()
-    {
-        int level = LevelManager.Instance.IsMissing() ? 1 : LevelManager.Instance._ExternalLevel;
-        pace = PaceFor(level, GameDifficulty.Stored);
-    }
-
-    /// <summary>The pace at level number <paramref name="level"/> and the player's <paramref name="difficulty"/>.</summary>
-    public float PaceFor(int level, Difficulty difficulty)
-    {
-        float byLevel = 1f + _PacePerLevel * Math.Max(0, level - 1);
-        return MathF.Min(byLevel, MathF.Max(1f, _MaxPace)) * GameDifficulty.PaceFactor(difficulty);
-    }
+    /// <summary>
+    /// Takes the pace the match controller holds for the level, at set-up and whenever it hands a new one down;
+    /// a cycle under way keeps the pause it drew. Nothing else sets it: the level and the player's choice are
+    /// worked into it before it arrives.
+    /// </summary>
+    public void TakePace() => pace = Controller?._OpponentPace ?? 1f;
 
     /// <summary>Starts the throw cycle once the tap tutorial is done.</summary>
     public void StartAfterTutorial() => StartCycle();
@@ -160,7 +147,7 @@ public class AIController : Component
             lastThrowTime = Time.GameTime;
             if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 0f;
             DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, target, _ThrowPoint.Position, _TorqueRange.random * GameRandom.OnUnitSphere, ForceMode.Force, OnDiceRolled);
-            Moments.Raise(new Moment(MomentKind.Throw, false, 1f, _ThrowPoint.Position));
+            Controller?.OnThrown(false);
             diceRolled = false;
 
             float coolDown = CoolDown;
@@ -216,8 +203,7 @@ public class AIController : Component
     public void OnDiceRolled()
     {
         diceRolled = true;
-        DiceFlight.Land(_DiceRb, _TorqueRange);
-        DiceFlight.RaiseLanding(_Dice, _ParabolaThrow, false);
+        DiceFlight.Land(_DiceController, _DiceRb, _ParabolaThrow, _TorqueRange);
     }
 
     protected override void OnFrame()

@@ -31,17 +31,15 @@ public sealed class GameScene : SceneDefinition
 
     /// <summary>
     /// Reads what the scene's loads read from the content folder, the level documents and the names file, as a
-    /// load checks them: a host calls it before it starts work elsewhere (worker processes), so a damaged file is
-    /// reported once, here.
+    /// load checks them: a host calls it before it starts work elsewhere (worker processes), so a damaged level
+    /// document is reported once, here, and so is the warning of a damaged names file.
     /// </summary>
-    /// <exception cref="DocumentException">A content file is damaged.</exception>
+    /// <exception cref="DocumentException">A level document is damaged.</exception>
     public void CheckContent()
     {
         _ = Levels;
         // A template object: outside every scene, no hook runs.
-        var names = SceneObject.CreateTemplate("NamesCheck").AddComponent<RandomName>();
-        names.FillFields();
-        NamesFileReader.RequireNames(names, RandomName.NamesFile);
+        SceneObject.CreateTemplate("NamesCheck").AddComponent<RandomName>().FillFields();
     }
 
     public override void Compose(Scene scene)
@@ -101,8 +99,9 @@ public sealed class GameScene : SceneDefinition
         var controllerObj = new SceneObject("GameController");
         var names = controllerObj.AddComponent<RandomName>();
         names.FillFields();
-        // Names are content like the levels: an empty list is reported now, not as an empty leaderboard later.
-        NamesFileReader.RequireNames(names, RandomName.NamesFile);
+        // The names feed only the leaderboard: a damaged names file was a warning, and a list it left without
+        // names takes a few of the game's own.
+        BuiltInNames.FillEmpty(names);
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
@@ -125,8 +124,6 @@ public sealed class GameScene : SceneDefinition
         ai._ParabolaThrow = opponentThrower;
         ai._WaitTimerImg = hud.OpponentTimer;
         ai._WaitAfterThrow = GameTuning.OpponentWaitAfterThrow;
-        ai._PacePerLevel = GameTuning.OpponentPacePerLevel;
-        ai._MaxPace = GameTuning.OpponentMaxPace;
 
         gc._UserFlag = MatchPieces.Flag("PlayerFlag", SideColours.Player);
         gc._EnemyFlag = MatchPieces.Flag("OpponentFlag", SideColours.Opponent);
@@ -156,8 +153,9 @@ public sealed class GameScene : SceneDefinition
         gc._PixelClaimParticles = MatchPieces.ClaimParticles();
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
-        if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Opponent = ai;
         CoolDownCue.Build(hud.Manager, gc);
+        MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
+        GameSound.Listen(hud.Sound, gc, playerDice, opponentDice);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
@@ -178,8 +176,11 @@ public sealed class GameScene : SceneDefinition
         var manager = new SceneObject("LevelManager").AddComponent<LevelManager>();
         manager._CamFOV = fov;
         manager._Levels = new List<Transform>(Levels);
+        manager._OpponentPace = GameTuning.OpponentPace();
+        manager._HelpingHand = GameTuning.HelpingHand();
+        if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;
-        GameThemes.Build(hud, Boards);
+        GameThemes.Build(hud, Boards, framing);
     }
 }

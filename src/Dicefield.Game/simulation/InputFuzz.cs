@@ -14,9 +14,9 @@ public sealed record FuzzReport(int Seeds, long Events, long Frames, long Paused
 /// Throws random input at the shipped game scene on a headless host and checks the capture areas' invariants
 /// after every frame: presses, holds and releases anywhere on the screen and on the areas, pointer moves, keys,
 /// presses on whatever button is on screen (pause, settings, continue, retry), idle stretches and uneven frame
-/// times, with the opponent playing. Each seed plays a level of its own (folded onto the table) from a fresh
-/// install; a seed ends at its first broken invariant or thrown exception, which is reported with the seed and
-/// the event number so that it can be replayed.
+/// times, with the opponent playing. Each seed plays a level of its own (<see cref="LevelOf"/>, one of the scene's
+/// level documents) from a fresh install; a seed ends at its first broken invariant or thrown exception, which is
+/// reported with the seed, its level and the event number so that it can be replayed.
 /// </summary>
 public static class InputFuzz
 {
@@ -43,6 +43,9 @@ public static class InputFuzz
         }
         return new FuzzReport(seeds, totalEvents, frames, paused, outcomes, decided, failures);
     }
+
+    /// <summary>The level number seed <paramref name="seed"/> plays: one of the levels <paramref name="scene"/> reads from its level index, in turn.</summary>
+    public static int LevelOf(int seed, GameScene scene) => 1 + Math.Abs(seed % Math.Max(1, scene.Levels.Count));
 
     /// <summary>The area invariants of <paramref name="areas"/> and the controller's counts; null when all hold, else what broke.</summary>
     public static string? CheckAreas(GameController gc, IReadOnlyList<CaptureArea> areas)
@@ -101,9 +104,8 @@ public static class InputFuzz
             Log.MinimumLevel = LogLevel.Error;
             try
             {
-                KeyToggle.ForgetChoices();
                 using var host = new HeadlessHost(seed);
-                int level = 1 + Math.Abs(seed % LevelTable.Levels.Count);
+                int level = LevelOf(seed, scene);
                 Settings.SetInt(DataStrings._Level, level);
                 if (seed % 2 == 0) Settings.SetInt(DataStrings._Tutorial, 1);
                 host.Load(scene);
@@ -116,18 +118,16 @@ public static class InputFuzz
                     }
                     catch (Exception e)
                     {
-                        Failure = $"seed {seed}, event {i}: {e.GetType().Name}: {e.Message}";
+                        Failure = $"seed {seed} (level {level}), event {i}: {e.GetType().Name}: {e.Message}";
                         break;
                     }
-                    if (Failure != null) Failure = $"seed {seed}, event {i}: {Failure}";
+                    if (Failure != null) Failure = $"seed {seed} (level {level}), event {i}: {Failure}";
                 }
                 CountDecided();
             }
             finally
             {
                 Log.MinimumLevel = logLevel;
-                // Each seed is a fresh start of the game: what F3 switched on stays with it.
-                KeyToggle.ForgetChoices();
             }
         }
 

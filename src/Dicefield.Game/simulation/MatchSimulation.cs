@@ -42,6 +42,8 @@ public enum BotStyle
     Focused,
     /// <summary>Half of the throws at a random open area.</summary>
     Casual,
+    /// <summary>Every throw at a random open area.</summary>
+    Random,
 }
 
 /// <summary>M matches of one level.</summary>
@@ -97,16 +99,22 @@ public static class MatchSimulation
     }
 
     /// <summary>The bot's <see cref="PlayerBot.Focus"/> for a style.</summary>
-    public static float FocusOf(BotStyle bot) => bot == BotStyle.Casual ? 0.5f : 1f;
+    public static float FocusOf(BotStyle bot) => bot switch
+    {
+        BotStyle.Casual => 0.5f,
+        BotStyle.Random => 0f,
+        _ => 1f,
+    };
 
     /// <summary>
     /// One match of level number <paramref name="level"/> on a fresh headless host, the player's difficulty
-    /// choice stored as <paramref name="difficulty"/>. Everything the match draws comes from <paramref name="seed"/>
-    /// and the physics solves in a fixed order, so the record does not depend on the process or on the
-    /// matches played before it.
+    /// choice stored as <paramref name="difficulty"/> and <paramref name="losses"/> losses in a row on the level
+    /// before it (for the helping hand). Everything the match draws comes from <paramref name="seed"/> and the
+    /// physics solves in a fixed order, so the record does not depend on the process or on the matches played
+    /// before it.
     /// </summary>
     public static MatchRecord PlayOne(int level, int seed, GameScene scene, float maxSeconds = 900f, float focus = 1f,
-        Difficulty difficulty = Difficulty.Normal)
+        Difficulty difficulty = Difficulty.Normal, int losses = 0)
     {
         var logLevel = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
@@ -115,6 +123,7 @@ public static class MatchSimulation
             using var host = new HeadlessHost(seed);
             Settings.SetInt(DataStrings._Level, level);
             GameDifficulty.Store(difficulty);
+            if (losses > 0) Settings.SetInt(DataStrings._LossesInARow, losses);
             host.Load(scene);
             var watch = ReadWatch.Attach();
             var bot = PlayerBot.Attach();
@@ -135,5 +144,56 @@ public static class MatchSimulation
         {
             Log.MinimumLevel = logLevel;
         }
+    }
+
+    /// <summary>Most tries a campaign run gives one level before it counts the level as not cleared.</summary>
+    public const int MaxTries = 50;
+
+    /// <summary>
+    /// One level of a campaign run: level number <paramref name="level"/> played again and again until it is won,
+    /// as a player retries it, the losses in a row stored between tries so that the helping hand eases the
+    /// opponent. A run starts each level with no losses, as the win before it left it. Try t of run
+    /// <paramref name="run"/> draws from a seed of its own (<see cref="TrySeed"/>), so the tries do not depend
+    /// on the process, nor on the levels played before.
+    /// </summary>
+    public static CampaignRecord PlayUntilWon(int level, int run, int seed, GameScene scene, float focus = 1f, Difficulty difficulty = Difficulty.Normal)
+    {
+        float seconds = 0f;
+        for (int attempt = 0; attempt < MaxTries; attempt++)
+        {
+            var record = PlayOne(level, TrySeed(seed, run, level, attempt), scene, focus: focus, difficulty: difficulty, losses: attempt);
+            seconds += record.Seconds;
+            if (record.Outcome == MatchOutcome.Win) return new CampaignRecord(attempt + 1, seconds, true);
+        }
+        return new CampaignRecord(MaxTries, seconds, false);
+    }
+
+    /// <summary>The seed of try <paramref name="attempt"/> (0-based) at <paramref name="level"/> in run <paramref name="run"/> of a campaign from <paramref name="seed"/>.</summary>
+    public static int TrySeed(int seed, int run, int level, int attempt)
+    {
+        unchecked
+        {
+            uint h = (uint)seed;
+            h = (h ^ (uint)run) * 0x9E3779B1u;
+            h = (h ^ (uint)level) * 0x85EBCA6Bu;
+            h = (h ^ (uint)attempt) * 0xC2B2AE35u;
+            h ^= h >> 16;
+            return (int)(h & 0x7FFFFFFF);
+        }
+    }
+}
+
+/// <summary>One level of a campaign run: the tries it took (the winning one included), their game seconds, and whether it was won within <see cref="MatchSimulation.MaxTries"/>.</summary>
+public sealed record CampaignRecord(int Tries, float Seconds, bool Cleared)
+{
+    /// <summary>The record as one line of invariant text, for a worker process to hand back.</summary>
+    public string ToLine() => string.Join(' ', Tries.ToString(CultureInfo.InvariantCulture), Seconds.ToString("R", CultureInfo.InvariantCulture), Cleared);
+
+    /// <summary>Reads a line written by <see cref="ToLine"/>.</summary>
+    public static CampaignRecord Parse(string line)
+    {
+        var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (p.Length != 3) throw new FormatException($"a campaign record has 3 fields, got '{line}'");
+        return new CampaignRecord(int.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture), bool.Parse(p[2]));
     }
 }

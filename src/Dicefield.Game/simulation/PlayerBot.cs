@@ -16,7 +16,7 @@ namespace Dicefield.Game;
 /// </summary>
 public sealed class PlayerBot : SideBot
 {
-    /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused).</summary>
+    /// <summary>Chance, 0 … 1, that a throw goes to the best area rather than to a random open one (1: always focused, 0: always random).</summary>
     public float Focus = 1f;
 
     /// <summary>How far the aimed point may stray from the intended one, world units.</summary>
@@ -51,7 +51,7 @@ public sealed class PlayerBot : SideBot
                 var cam = Camera.Main;
                 if (cam.IsMissing()) break;
                 var screen = cam.WorldToScreenPoint(target);
-                // Like a person, it waits while something covers the board there (the start card).
+                // Like a person, it waits while something that takes presses covers the board there.
                 if (EventSystem.IsPointerOverUI(new Vector2(screen.X, screen.Y))) break;
                 input.PressPrimary(new Vector2(screen.X, screen.Y));
                 heldFrames = 0;
@@ -113,7 +113,7 @@ public sealed class PlayerBot : SideBot
             }
         }
         if (best == null) return false;
-        if (Focus < 1f && GameRandom.Value > Focus)
+        if (Focus < 1f && GameRandom.Value >= Focus)
         {
             // A casual throw: any open area, at its centre.
             var open = gc.captureAreas.Where(a => !a.IsMissing() && !a.Completed).ToList();

@@ -3,15 +3,13 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The colour-blind cue, a settings switch (stored, off on a fresh install): while it is on, each side
-/// carries its shape (<see cref="SidePattern"/>) besides its colour, on the claimed pixels, the flags, the HUD's
-/// side chips and the dice, so the two sides read apart in greyscale. Flipping it applies at once.
+/// The colour-blind cue, a settings switch (stored under <see cref="DataStrings._ColourBlindCue"/>, off on a fresh
+/// install): while it is on, each side carries its shape (<see cref="SidePattern"/>) besides its colour, on the
+/// claimed pixels, the flags, the HUD's side chips and the dice, so the two sides read apart in greyscale. Flipping
+/// it applies at once.
 /// </summary>
 public class ColourBlindCue : Component
 {
-    /// <summary>Settings key of the switch: 1 on, 0 (or absent) off.</summary>
-    public const string StoreKey = "ColourBlindCue";
-
     /// <summary>Shown while the cue is off (the switch's "OFF" cover).</summary>
     public SceneObject? _OffObj;
 
@@ -35,7 +33,7 @@ public class ColourBlindCue : Component
     private Material? playerDice, opponentDice;
 
     /// <summary>The stored switch: any non-zero value is on.</summary>
-    public static bool IsOn => Settings.GetInt(StoreKey, 0) != 0;
+    public static bool IsOn => Settings.GetInt(DataStrings._ColourBlindCue, 0) != 0;
 
     /// <summary>True while the shapes are shown.</summary>
     public bool Applied { get; private set; }
@@ -47,7 +45,7 @@ public class ColourBlindCue : Component
     public void SwitchColourCue()
     {
         bool on = !IsOn;
-        Settings.SetInt(StoreKey, on ? 1 : 0);
+        Settings.SetInt(DataStrings._ColourBlindCue, on ? 1 : 0);
         Apply(on);
     }
 

@@ -3,30 +3,40 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The settings panel's difficulty button: each press moves to the next of RELAXED, NORMAL and HARD, stores it
-/// and hands the opponent its new pace at once, so the match in play changes with it.
+/// The settings panel's difficulty: one button per choice, side by side in order of strength (RELAXED, NORMAL,
+/// HARD), the stored one lit. A press stores its choice; the level progression then works the opponent's pace
+/// out again and hands it down at once, the same way as at set-up, so the match in play changes with it.
 /// </summary>
 public class DifficultyChoice : Component
 {
-    /// <summary>The button's word.</summary>
-    public TextLabel? _Label;
+    /// <summary>The choices' buttons, one per <see cref="Difficulty"/> in its order (weakest first).</summary>
+    public List<Button> _Options = new();
 
-    /// <summary>The opponent whose pace the choice scales.</summary>
-    public AIController? _Opponent;
+    /// <summary>Face of the stored choice's button, and of the others.</summary>
+    public Color _ChosenColour = Color.White;
+    public Color _OtherColour = Color.White;
+
+    /// <summary>The level progression that works the choice into the opponent's pace.</summary>
+    public LevelManager? _Progression;
 
     protected override void OnFirstFrame() => Show();
 
-    /// <summary>The next choice: stored, shown and applied.</summary>
-    public void Cycle()
+    /// <summary>Stores <paramref name="difficulty"/>, shows it and hands it down.</summary>
+    public void Choose(Difficulty difficulty)
     {
-        GameDifficulty.Store(GameDifficulty.Next(GameDifficulty.Stored));
+        GameDifficulty.Store(difficulty);
         Show();
-        if (!_Opponent.IsMissing()) _Opponent.RefreshPace();
+        if (!_Progression.IsMissing()) _Progression.RefreshPace();
     }
 
-    /// <summary>Writes the stored choice on the button.</summary>
+    /// <summary>Lights the stored choice's button.</summary>
     public void Show()
     {
-        if (!_Label.IsMissing()) _Label.Text = "DIFFICULTY: " + GameDifficulty.Label(GameDifficulty.Stored);
+        var stored = (int)GameDifficulty.Stored;
+        for (int i = 0; i < _Options.Count; i++)
+        {
+            if (_Options[i].IsMissing() || _Options[i].Graphic is not { } face) continue;
+            face.Color = i == stored ? _ChosenColour : _OtherColour;
+        }
     }
 }

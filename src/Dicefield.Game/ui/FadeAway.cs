@@ -12,16 +12,36 @@ public class FadeAway : Component
     public float _Delay = 1f;
     public float _Duration = 0.35f;
 
+    /// <summary>
+    /// The first input for the board (a press of the pointer, an aim key or A, a direction, a number key) starts the
+    /// fade at once instead of after the delay. The input itself is not taken: it goes on to the board.
+    /// </summary>
+    public bool _EndOnPress;
+
+    private SequenceHandle? run;
+    private bool fading;
+
     protected override void OnActivated()
     {
         var group = GetComponent<CanvasGroup>();
         if (group != null) group.Alpha = 1f;
-        StartSequence(Run());
+        fading = false;
+        run = StartSequence(Run(_Delay));
     }
 
-    private IEnumerator Run()
+    protected override void OnFrame()
     {
-        yield return Wait.Seconds(_Delay);
+        if (!_EndOnPress || fading || !BoardInput) return;
+        StopSequence(run);
+        run = StartSequence(Run(0f));
+    }
+
+    private static bool BoardInput => Input.PointerActive || NavKeys.AimDown || NavKeys.Direction != (0, 0) || NavKeys.NumberDown > 0;
+
+    private IEnumerator Run(float delay)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        fading = true;
         var group = GetComponent<CanvasGroup>();
         if (group != null && _Duration > 0f)
         {

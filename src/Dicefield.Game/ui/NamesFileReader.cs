@@ -7,42 +7,52 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// Reads names files for <see cref="RandomName.FillFields(string)"/>: each file once per process, so every later
-/// scene load takes the same names even when the file has gone meanwhile. A file that is not a names file is a
-/// <see cref="DocumentException"/> naming the file and the member, like a damaged level document.
+/// scene load takes the same names even when the file has gone meanwhile. The names feed only the leaderboard, so
+/// a file that cannot be read, is not a names file, or leaves a list without names stops nothing: the first read
+/// logs one warning naming the file and the member, and the game goes on with the names it has.
 /// </summary>
 public static class NamesFileReader
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-    private static readonly ConcurrentDictionary<string, NameList> Read = new(StringComparer.Ordinal);
+
+    /// <summary>Largest names file read: the shipped one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // The outcome of each path's first read: its names, or null when the file gave none.
+    private static readonly ConcurrentDictionary<string, NameList?> Read = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The names of the file at <paramref name="fullPath"/>, read on the first call for that path; <paramref name="document"/>
-    /// names the file in errors. A failed read is not kept: the next call tries again.
+    /// The names of the file at <paramref name="fullPath"/>, read on the first call for that path; null when it
+    /// cannot be read or is not a names file. The first call warns of what is wrong, naming the file as
+    /// <paramref name="document"/> and the member: a damaged file, or lists that hold no names.
     /// </summary>
-    /// <exception cref="DocumentException">The file cannot be read, is not UTF-8, or is not a JSON object of string arrays.</exception>
-    public static NameList Load(string fullPath, string document)
+    public static NameList? Load(string fullPath, string document)
     {
         if (Read.TryGetValue(fullPath, out var names)) return names;
-        names = Parse(fullPath, document);
+        try
+        {
+            names = Parse(fullPath, document);
+            WarnOfEmptyLists(names, document);
+        }
+        catch (DocumentException e)
+        {
+            Log.Warn($"The names file {e.Document}{(e.Field != null ? $", member '{e.Field}'" : "")}: {e.Problem}; the leaderboard goes on with the names it has, or a few of its own.");
+            names = null;
+        }
         return Read.GetOrAdd(fullPath, names);
     }
 
-    /// <summary>
-    /// Checks that each list of <paramref name="names"/> holds a name, as play needs: every generated name draws
-    /// a first and a last name. <paramref name="document"/> names the file that filled them.
-    /// </summary>
-    /// <exception cref="DocumentException">A list is empty; the error names its member of the file.</exception>
-    public static void RequireNames(RandomName names, string document)
+    private static void WarnOfEmptyLists(NameList names, string document)
     {
-        Require(names.Male, "boys", document);
-        Require(names.Female, "girls", document);
-        Require(names.Last, "last", document);
-    }
-
-    private static void Require(List<string>? list, string member, string document)
-    {
-        if (list == null || list.Count == 0)
-            throw new DocumentException(document, null, null, member, "holds no names (or is missing); the leaderboard needs at least one name in each of \"boys\", \"girls\" and \"last\"");
+        var empty = new List<string>();
+        if (names.boys.Length == 0) empty.Add("boys");
+        if (names.girls.Length == 0) empty.Add("girls");
+        if (names.last.Length == 0) empty.Add("last");
+        if (empty.Count == 0) return;
+        string members = string.Join(", ", empty.Select(m => $"'{m}'"));
+        Log.Warn($"The names file {document}, member{(empty.Count > 1 ? "s" : "")} {members}: no names (or missing); the leaderboard uses a few names of its own there.");
     }
 
     private static NameList Parse(string fullPath, string document)
@@ -50,7 +60,9 @@ public static class NamesFileReader
         string text;
         try
         {
-            text = File.ReadAllText(fullPath, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
+            var bytes = BoundedFile.ReadAllBytes(fullPath, MaxFileBytes);
+            int mark = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            text = StrictUtf8.GetString(bytes, mark, bytes.Length - mark);
         }
         catch (DecoderFallbackException e)
         {

@@ -6,7 +6,8 @@ namespace Dicefield.Game;
 /// The pause, settings and reset-confirmation panels of the game scene, one over the other. The pause button
 /// and Escape open the pause (game time stops through <see cref="UIManager.OnGamePaused"/>); Escape then goes
 /// back one panel at a time, and closing the pause resumes the game. Settings opened from the pause keep the
-/// game paused. Once the match is over the pause stays shut: the outcome panel has the player's choices.
+/// game paused. Over an outcome panel the pause opens too (it is where QUIT lives); the outcome's own sequence
+/// stands still with game time until the pause closes, and the outcome panel is there again underneath.
 /// </summary>
 public class PauseMenu : Component
 {
@@ -14,6 +15,9 @@ public class PauseMenu : Component
     public SceneObject? _PausePanel;
     public SceneObject? _SettingsPanel;
     public SceneObject? _ConfirmPanel;
+
+    /// <summary>The pause has opened; the game has resumed.</summary>
+    public event Action? Paused, Resumed;
 
     /// <summary>True while any of the three panels is shown.</summary>
     public bool IsOpen => Shown(_PausePanel) || Shown(_SettingsPanel) || Shown(_ConfirmPanel);
@@ -41,14 +45,12 @@ public class PauseMenu : Component
         else Pause();
     }
 
-    /// <summary>Opens the pause, only while the match is in play: over an outcome panel there is nothing to pause.</summary>
+    /// <summary>Opens the pause: game time stops, in play and over an outcome panel alike.</summary>
     public void Pause()
     {
-        var gc = GameController.Instance;
-        if (!gc.IsMissing() && gc._State != GameState.Gameplay) return;
         if (!_UIManager.IsMissing()) _UIManager.OnGamePaused();
         Show(_PausePanel, true);
-        Moments.Raise(new Moment(MomentKind.Paused));
+        Paused?.Invoke();
     }
 
     public void Resume()
@@ -57,7 +59,7 @@ public class PauseMenu : Component
         Show(_SettingsPanel, false);
         Show(_PausePanel, false);
         if (!_UIManager.IsMissing()) _UIManager.OnGameResumed();
-        Moments.Raise(new Moment(MomentKind.Resumed));
+        Resumed?.Invoke();
     }
 
     public void OpenSettings()

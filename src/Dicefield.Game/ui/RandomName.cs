@@ -78,14 +78,14 @@ public class RandomName : Component
     /// Replaces <see cref="Male"/>, <see cref="Female"/> and <see cref="Last"/> with new lists of the "boys", "girls"
     /// and "last" arrays of a names file, in file order; a missing array gives an empty list. A relative
     /// <paramref name="path"/> is taken from <see cref="Application.ContentPath"/>. Each file is read once per
-    /// process (<see cref="NamesFileReader"/>). When the file cannot be read or is not a names file the call throws and
-    /// the lists keep what they held.
+    /// process (<see cref="NamesFileReader"/>). When the file cannot be read or is not a names file the lists keep
+    /// what they held, and the first read in the process logs a warning naming the file and the member.
     /// </summary>
-    /// <exception cref="DocumentException">The file cannot be read, or is not UTF-8 text holding a JSON object of string arrays.</exception>
     public void FillFields(string path)
     {
         var fullPath = Path.IsPathRooted(path) ? path : Path.Combine(Application.ContentPath, path);
         var names = NamesFileReader.Load(fullPath, path);
+        if (names == null) return;
         Male = new List<string>(names.boys);
         Female = new List<string>(names.girls);
         Last = new List<string>(names.last);

@@ -25,8 +25,20 @@ public partial class UIManager
         coin.SceneObject.SetActive(true);
         coin.MoveTo(target, _CoinAnimateTime);
         ReturnLater(coin, _CoinAnimateTime * 1.1f);
-        UpdateCoins(ReadCoinText() + 1);
+        UpdateCoins(SaturatingCount.Add(ReadCoinText(), 1));
         HapticTick();
+    }
+
+    /// <summary>
+    /// Pays <paramref name="amount"/> coins through <see cref="UpdateCoins"/>, which stores the new balance at once
+    /// (quitting during a show keeps them); the coin text keeps the balance before, for a count-up
+    /// (<see cref="PlayMoneyIncrease"/> by the same amount) to raise it to the stored one.
+    /// </summary>
+    public void PayCoins(int amount)
+    {
+        int shown = ReadCoinText();
+        UpdateCoins(SaturatingCount.Add(shown, amount));
+        WriteCoins(shown);
     }
 
     /// <summary>Starts the burst of twenty coins at <paramref name="startPos"/> that then stream to <paramref name="targetPos"/>.</summary>
@@ -94,7 +106,7 @@ public partial class UIManager
             }
             yield return Wait.NextFrame;
         }
-        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = (ReadCoinText() + _Money).ToString(CultureInfo.InvariantCulture);
+        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = SaturatingCount.Add(ReadCoinText(), _Money).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -123,7 +135,7 @@ public partial class UIManager
             int k = (int)MathF.Floor(stepValue);
             // Less than one coin left: a step of nothing would tick for ever.
             if (k < 1) extraMoney = 0f;
-            currentMoney += k;
+            currentMoney = SaturatingCount.Add(currentMoney, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }
@@ -149,7 +161,7 @@ public partial class UIManager
             if (!_TotalLevelScoreText.IsMissing()) _TotalLevelScoreText.Text = currentScore.ToString(CultureInfo.InvariantCulture);
             if (extraMoney <= 0f)
             {
-                Settings.SetInt(DataStrings._Money, currentScore + (int)MathF.Truncate(extraMoney));
+                Settings.SetInt(DataStrings._Money, SaturatingCount.Add(currentScore, (long)MathF.Truncate(extraMoney)));
                 yield break;
             }
             HapticTick();
@@ -157,7 +169,7 @@ public partial class UIManager
             stepValue = MathF.Min(stepValue, extraMoney);
             int k = (int)MathF.Floor(stepValue);
             if (k < 1) extraMoney = 0f;
-            currentScore += k;
+            currentScore = SaturatingCount.Add(currentScore, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }
@@ -197,8 +209,11 @@ public partial class UIManager
         return new Vector3(c.X, c.Y, 0f);
     }
 
-    /// <summary>A step of a coin count-up is heard; <paramref name="progress"/> 0 … 1 is how far the count has come.</summary>
-    public static void CountStep(float progress) => Moments.Raise(new Moment(MomentKind.CoinCounted, true, Math.Clamp(progress, 0f, 1f)));
+    /// <summary>A coin count-up has taken a step: how far the count has come, 0 … 1.</summary>
+    public event Action<float>? CountStepped;
+
+    /// <summary>A count-up (this component's, or one of its screens') tells of a step; <paramref name="progress"/> 0 … 1 is how far it has come.</summary>
+    public void CountStep(float progress) => CountStepped?.Invoke(Math.Clamp(progress, 0f, 1f));
 
     // A light tick for each coin and each count-up step, when vibration is on.
     private static void HapticTick()

@@ -6,11 +6,12 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// What a win earns, shown on the level-complete panel each time it opens: the level's bonus is stored at once
-/// (so that quitting during the show keeps it), the panel's "+N" counts up to everything the level earned (a
-/// coin for each area won, paid as it was won, plus the bonus), and a burst of coins flies from the panel's
-/// coin into the HUD's, whose balance then counts up by the bonus. The burst and the HUD's count are the coin
-/// effects of the UI manager. Seconds of game time.
+/// What a win earns, shown on the level-complete panel each time it opens: the level's bonus is paid at once
+/// through the UI manager's coins (<see cref="UIManager.PayCoins"/>, so that quitting during the show keeps it),
+/// the panel's "+N" counts up to everything the level earned (a coin for each area won, paid as it was won, plus
+/// the bonus), and a burst of coins flies from the panel's coin into the HUD's, whose balance then counts up by
+/// the bonus to the stored one. The burst and the HUD's count are the coin effects of the UI manager. Seconds of
+/// game time.
 /// </summary>
 public sealed class WinReward : Component
 {
@@ -36,7 +37,7 @@ public sealed class WinReward : Component
         var gc = GameController.Instance;
         int areas = gc.IsMissing() ? 0 : gc.userAcquiredArea;
         earned = areas + _Bonus;
-        Settings.SetInt(DataStrings._Money, Settings.GetInt(DataStrings._Money, 0) + _Bonus);
+        if (!_UIManager.IsMissing()) _UIManager.PayCoins(_Bonus);
         SetEarned(0);
         StartSequence(Show());
     }
@@ -50,7 +51,7 @@ public sealed class WinReward : Component
         {
             shown = Math.Min(earned, shown + step);
             SetEarned(shown);
-            UIManager.CountStep(shown / (float)earned);
+            if (!_UIManager.IsMissing()) _UIManager.CountStep(shown / (float)earned);
             yield return Wait.Seconds(0.06f);
         }
         if (_UIManager.IsMissing()) yield break;

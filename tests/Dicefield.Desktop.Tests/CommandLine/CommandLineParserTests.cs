@@ -53,6 +53,7 @@ public class CommandLineParserTests
     [Theory]
     [InlineData("keyboard", BotInput.Keyboard)]
     [InlineData("pointer", BotInput.Pointer)]
+    [InlineData("gamepad", BotInput.Gamepad)]
     public void Input_ChoosesWhatTheBotPlaysThrough(string value, BotInput expected)
     {
         Assert.Equal(expected, Parse("--autoplay", "--input", value).BotInput);
@@ -61,7 +62,7 @@ public class CommandLineParserTests
 
     [Theory]
     [InlineData("--input", "keyboard")]
-    [InlineData("--autoplay", "--input", "gamepad")]
+    [InlineData("--autoplay", "--input", "joystick")]
     public void Input_NeedsTheBot_AndAKnownKind(params string[] args)
     {
         Assert.Contains("--input", ParseError(args));
@@ -136,6 +137,7 @@ public class CommandLineParserTests
     [InlineData("window", "--window", "-540x960")]
     [InlineData("window", "--window", "200x300")]
     [InlineData("window", "--window", "300x800")]
+    [InlineData("window", "--window", "640x360")]
     [InlineData("window", "--window", "540x99999")]
     [InlineData("screenshot", "--screenshot", "shot.jpg")]
     [InlineData("screenshot", "--screenshot", "")]
@@ -196,7 +198,7 @@ public class CommandLineParserTests
     [Fact]
     public void SmallestWindow_IsAccepted()
     {
-        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x360").WindowSize);
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x500").WindowSize);
     }
 
     [Theory]

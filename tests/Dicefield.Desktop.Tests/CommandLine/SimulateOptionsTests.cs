@@ -45,4 +45,24 @@ public class SimulateOptionsTests
         Assert.False(CommandLineParser.Parse(new[] { "simulate", "--level", "3", "--levels", "1-2" }).IsSuccess);
         Assert.False(CommandLineParser.Parse(new[] { "--bot", "casual" }).IsSuccess);
     }
+
+    [Fact]
+    public void TheCampaignForm_ReadsItsRunsAndLevels_AndTheRandomBot()
+    {
+        var o = CommandLineParser.Parse(new[] { "simulate", "--campaign", "--levels", "1-80", "--runs", "40", "--bot", "random" }).Options!;
+        Assert.True(o.Campaign);
+        Assert.Equal((80, 40, BotStyle.Random), (o.SimulatedLevels!.Count, o.Runs!.Value, o.Bot!.Value));
+    }
+
+    [Theory]
+    [InlineData("--campaign needs its levels", new[] { "simulate", "--campaign", "--runs", "4" }, "--levels")]
+    [InlineData("a campaign counts runs, not matches", new[] { "simulate", "--campaign", "--levels", "1-3", "--matches", "4" }, "--runs")]
+    [InlineData("runs need the campaign", new[] { "simulate", "--levels", "1-3", "--runs", "4" }, "--campaign")]
+    [InlineData("no run at all", new[] { "simulate", "--campaign", "--levels", "1-3", "--runs", "0" }, "--runs")]
+    public void CampaignOptions_ThatDoNotFit_AreRefused(string why, string[] args, string named)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.False(result.IsSuccess, why);
+        Assert.Contains(named, result.Error);
+    }
 }

@@ -48,6 +48,56 @@ public class SimulateTableTests
         Assert.Contains("opponent 2 of 71", lines[4]);
     }
 
+    private static readonly SimulateCommand.CampaignJob[] CampaignJobs =
+    {
+        new(2, 0, 7, BotStyle.Random, Difficulty.Normal),
+        new(2, 1, 7, BotStyle.Random, Difficulty.Normal),
+        new(3, 0, 7, BotStyle.Casual, Difficulty.Hard),
+    };
+
+    [Fact]
+    public void TheSameCampaign_GivesTheSameTries_InThisProcess_AndSharedOutToWorkerProcesses()
+    {
+        var here = SimulateCommand.PlayCampaign(CampaignJobs, workers: 1);
+        var workers = SimulateCommand.PlayCampaign(CampaignJobs, workers: 2);
+        var again = SimulateCommand.PlayCampaign(CampaignJobs.Reverse().ToArray(), workers: 2).Reverse().ToArray();
+
+        Assert.Equal(here, workers);
+        Assert.Equal(here, again);
+        Assert.All(here, r => Assert.True(r.Cleared && r.Tries >= 1 && r.Seconds > 0f));
+        // Two runs of one level are two different series of matches, not one played twice.
+        Assert.NotEqual(here[0].Seconds, here[1].Seconds);
+    }
+
+    [Fact]
+    public void CampaignTable_HasTheMeanAndTheMostTriesOfEachLevel_AndOverAll()
+    {
+        var rows = new (int, IReadOnlyList<CampaignRecord>)[]
+        {
+            (1, new[] { new CampaignRecord(1, 60f, true), new CampaignRecord(2, 130f, true) }),
+            (2, new[] { new CampaignRecord(4, 300f, true), new CampaignRecord(MatchSimulation.MaxTries, 4000f, false) }),
+        };
+        var output = new StringWriter();
+        SimulateCommand.WriteCampaignTable(output, rows, 2, 5, BotStyle.Random, Difficulty.Relaxed);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.StartsWith("Campaign, Random bot, RELAXED, 2 runs (seed 5)", lines[0]);
+        Assert.Matches(@"^1\s+1\.50\s+2\s+0$", lines[2]);
+        Assert.Matches($@"^2\s+27\.00\s+{MatchSimulation.MaxTries}\s+1$", lines[3]);
+        Assert.Contains("highest mean 27.00 (level 2)", lines[4]);
+        Assert.Contains("1 not cleared", lines[4]);
+    }
+
+    [Fact]
+    public void CampaignRecordAndJob_RoundTripThroughTheirLines()
+    {
+        var r = new CampaignRecord(3, 181.25f, true);
+        Assert.Equal(r, CampaignRecord.Parse(r.ToLine()));
+        var job = new SimulateCommand.CampaignJob(17, 39, 5000, BotStyle.Casual, Difficulty.Hard);
+        Assert.Equal(job, SimulateCommand.CampaignJob.Parse(job.ToLine()));
+        Assert.Throws<FormatException>(() => CampaignRecord.Parse("3 1"));
+    }
+
     [Fact]
     public void MatchRecord_RoundTripsThroughItsLine()
     {

@@ -15,7 +15,11 @@ public sealed class FakeGamepads : IGamepads
 
     public int Slots => 4;
 
-    public bool CanVibrate { get; set; } = true;
+    /// <summary>Whether the pads have motors.</summary>
+    public bool HasMotors { get; set; } = true;
+
+    public int Pumps { get; private set; }
+    public int Stops { get; private set; }
 
     public void Plug(int pad, bool value = true) => connected[pad] = value;
     public void Hold(int pad, PadButton button, bool value = true)
@@ -25,8 +29,17 @@ public sealed class FakeGamepads : IGamepads
     }
     public void Stick(int pad, Vector2 value) => sticks[pad] = value;
 
+    public void Pump() => Pumps++;
     public bool IsConnected(int pad) => connected[pad];
     public bool IsDown(int pad, PadButton button) => connected[pad] && down.Contains((pad, button));
     public Vector2 LeftStick(int pad) => connected[pad] ? sticks[pad] : Vector2.Zero;
-    public void Vibrate(int pad, float left, float right, float seconds) => Vibrations.Add((pad, left, right, seconds));
+    public bool CanVibrate(int pad) => HasMotors && connected[pad];
+
+    public bool Vibrate(int pad, float left, float right, float seconds)
+    {
+        Vibrations.Add((pad, left, right, seconds));
+        return true;
+    }
+
+    public void StopVibration() => Stops++;
 }

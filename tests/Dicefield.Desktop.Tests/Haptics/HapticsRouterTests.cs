@@ -57,7 +57,7 @@ public class HapticsRouterTests
     public void APadOnABackEndWithoutRumble_LeavesThePulseToTheNudge()
     {
         var (router, pads, reader, nudge) = Make();
-        pads.CanVibrate = false;
+        pads.HasMotors = false;
         pads.Plug(0);
         reader.Gather(new InputFrame());
         router.Play(HapticTypes.MediumImpact);

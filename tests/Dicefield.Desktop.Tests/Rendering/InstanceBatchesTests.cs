@@ -121,6 +121,35 @@ public class InstanceBatchesTests : IDisposable
     }
 
     [Fact]
+    public void Decals_AreTheirOwnBlendedPass_WhateverTheirAlpha_FarthestFirst()
+    {
+        // A soft shadow is opaque in colour (its texture carries the alpha) and must still blend, without writing
+        // depth, and before the other blended surfaces, which may stand over it.
+        var shadow = new Material("Shadow", EngineColor.Black) { Decal = true };
+        var faint = new Material("FaintMark", new EngineColor(1, 1, 1, 0.4f)) { Decal = true };
+        var glass = new Material("Glass", new EngineColor(1, 1, 1, 0.5f));
+        host.Compose(() =>
+        {
+            Renderer(Tile, shadow, new Vector3(0, 0, 3));
+            Renderer(Tile, shadow, new Vector3(0, 0, 8));
+            Renderer(Tile, faint, new Vector3(0, 0, 12));
+            Renderer(Tile, glass, new Vector3(0, 0, 20));
+            Renderer(Tile, new Material("Solid"), new Vector3(0, 0, 1));
+        });
+
+        Collect(camera: Vector3.Zero);
+
+        Assert.Single(batches.Opaque);
+        Assert.False(Assert.Single(batches.Transparent).Key.Decal);
+        // One call for every decal of a mesh and texture, each in its own colour and alpha, far to near.
+        var decals = Assert.Single(batches.Decals);
+        Assert.True(decals.Key.Decal && !decals.Key.Transparent);
+        var drawn = decals.Span.ToArray();
+        Assert.Equal(new[] { 12f, 8f, 3f }, drawn.Select(p => InstancePacking.PositionOf(p).Z).ToArray());
+        Assert.Equal(new[] { 0.4f, 1f, 1f }, drawn.Select(p => InstancePacking.ColourOf(p).A).ToArray());
+    }
+
+    [Fact]
     public void EveryMaterialSlot_DrawsTheMeshOnce_AnEmptySlotInPlainWhite()
     {
         var red = new Material("Red", EngineColor.Red);
@@ -148,5 +177,73 @@ public class InstanceBatchesTests : IDisposable
 
         Assert.Empty(batches.Opaque);
         Assert.Equal(0, batches.InstanceCount);
+    }
+
+    /// <summary>A camera at the origin looking down +z, 60° wide, on a square screen.</summary>
+    private ViewFrustum ForwardView()
+    {
+        host.Runtime.ScreenSize = new Vector2(500, 500);
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100f;
+        return new ViewFrustum(cam.ViewMatrix * cam.ProjectionMatrix);
+    }
+
+    [Fact]
+    public void RenderersOutsideTheView_AreLeftOutBeforeBatching_AndThoseCrossingItsEdgeAreKept()
+    {
+        var m = new Material("M");
+        host.Compose(() =>
+        {
+            Renderer(Tile, m, new Vector3(0, 0, 10));          // straight ahead
+            Renderer(Tile, m, new Vector3(0, 0, -10));         // behind
+            Renderer(Tile, m, new Vector3(40, 0, 10));         // far off to the right
+            Renderer(Tile, m, new Vector3(0, 0, 150));         // past the far plane
+            // Its centre is out of view to the left; its scaled box reaches in.
+            var wide = Renderer(Tile, m, new Vector3(-8, 0, 10));
+            wide.Transform.LocalScale = new Vector3(6, 1, 1);
+        });
+        var view = ForwardView();
+
+        batches.Collect(SceneGraphics.Of(host.Scene).MeshRenderers, LayerMask.Everything, Vector3.Zero, view);
+
+        Assert.Equal(2, batches.InstanceCount);
+        Assert.Equal(3, batches.CulledCount);
+        var xs = batches.Opaque.SelectMany(b => b.Span.ToArray()).Select(p => InstancePacking.PositionOf(p).X).OrderBy(x => x);
+        Assert.Equal(new[] { -8f, 0f }, xs);
+    }
+
+    [Fact]
+    public void APackedInstance_IsKeptWhileItsObjectStandsStill_AndMadeAgainWhenItMovesOrItsMeshChanges()
+    {
+        var m = new Material("M", EngineColor.Blue);
+        MeshRenderer still = null!, moving = null!;
+        var mesh = Mesh.CreateBox(Vector3.One);
+        host.Compose(() =>
+        {
+            still = Renderer(mesh, m, new Vector3(1, 0, 0));
+            moving = Renderer(Tile, m, new Vector3(2, 0, 0));
+        });
+        Collect();
+        Assert.Equal(2, batches.RepackedCount);
+
+        Collect();
+        Assert.Equal(0, batches.RepackedCount);
+
+        // A move of the parent moves the child too; a recolour needs no repacking but shows at once.
+        var parent = new SceneObject("Parent");
+        moving.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(0, 3, 0);
+        m.Color = EngineColor.Red;
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
+        var packed = batches.Opaque.SelectMany(b => b.Span.ToArray()).ToList();
+        Assert.Contains(packed, p => InstancePacking.PositionOf(p) == new Vector3(2, 3, 0));
+        Assert.All(packed, p => Assert.Equal(EngineColor.Red, InstancePacking.ColourOf(p)));
+
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2f).ToArray();
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
     }
 }

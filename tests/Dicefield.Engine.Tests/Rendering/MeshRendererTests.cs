@@ -9,7 +9,7 @@ public class MeshRendererTests
     public void Material_GivesTheRendererItsOwnCopyOnFirstRead_LeavingTheSharedOneAlone()
     {
         using var host = new HeadlessHost();
-        var shared = new Material("Tile", Color.White);
+        var shared = new Material("Tile", Color.White) { MainTexture = new Texture2D(2, 2), TextureScale = new Vector2(2f, 3f), Unlit = true, Decal = true };
         var a = new SceneObject("a").AddComponent<MeshRenderer>();
         var b = new SceneObject("b").AddComponent<MeshRenderer>();
         a.SharedMaterial = shared;
@@ -19,6 +19,10 @@ public class MeshRendererTests
         own.Color = Color.Red;
 
         Assert.NotSame(shared, own);
+        // The copy draws as the shared one did, but in its own colour.
+        Assert.Same(shared.MainTexture, own.MainTexture);
+        Assert.Equal(new Vector2(2f, 3f), own.TextureScale);
+        Assert.True(own.Unlit && own.Decal);
         Assert.Same(own, a.Material);
         Assert.Same(own, a.SharedMaterial);
         Assert.True(a.HasOwnMaterial);

@@ -79,6 +79,48 @@ public class BoardBuilderTests
         }
     }
 
+    /// <summary>Edges of the cells along one axis: each area's extent, from the areas as they were placed.</summary>
+    private static List<(float Lo, float Hi)> Spans(IEnumerable<CaptureArea> areas, IReadOnlyList<CaptureAreaInfo> infos, bool alongX) =>
+        areas.Select((a, i) =>
+        {
+            float c = alongX ? a.Transform.Position.X : a.Transform.Position.Z;
+            float half = (alongX ? infos[i].ScaleSize.X : infos[i].ScaleSize.Z) / 2f;
+            return (c - half, c + half);
+        }).Distinct().OrderBy(s => s.Item1).ToList();
+
+    // Widths that differ along each line (the same in every line), or depths that differ from line to line with
+    // one area per line: the walls stand in the gaps between the areas and round them, and none crosses an area.
+    [Theory]
+    [InlineData(3, 2, new[] { 2f, 4f, 3f }, new[] { 3f })]
+    [InlineData(1, 3, new[] { 4f }, new[] { 2f, 5f, 3f })]
+    [InlineData(5, 1, new[] { 1.5f, 2.5f, 4f, 2.5f, 1.5f }, new[] { 6f })]
+    public void AreasOfDifferentSizes_AreWalledRoundEachArea(int rows, int cols, float[] widths, float[] depths)
+    {
+        float Width(int a) => widths[a % widths.Length];
+        float Depth(int b) => depths[b % depths.Length];
+        var c = Builder(rows, cols, 2, 2, Vector3.One);
+        c.CaptureAreasInfo = Enumerable.Range(0, rows * cols).Select(i => new CaptureAreaInfo(2, 2, new Vector3(Width(i % rows), 1f, Depth(i / rows)))).ToList();
+        Build(c);
+
+        const float w = 0.5f;
+        foreach (var (walls, alongX) in new[] { (c.ColumWallsCreated, true), (c.RowWallsCreated, false) })
+        {
+            var spans = Spans(c.AreasCreated, c.CaptureAreasInfo, alongX);
+            // A wall before the first area, one in each gap, one after the last.
+            var expected = spans.Select(s => s.Lo - w / 2f).Append(spans[^1].Hi + w / 2f).ToList();
+            var centres = walls.Select(t => alongX ? t.LocalPosition.X : t.LocalPosition.Z).ToList();
+            Assert.Equal(expected.Count, centres.Count);
+            for (int i = 0; i < expected.Count; i++) Assert.Equal(expected[i], centres[i], 4);
+            // The outer walls close the board: every wall spans it from outer edge to outer edge.
+            float outer = spans[^1].Hi + w - (spans[0].Lo - w);
+            var across = alongX ? c.RowWallsCreated.Select(t => t.LocalScale.X) : c.ColumWallsCreated.Select(t => t.LocalScale.Z);
+            Assert.All(across, length => Assert.Equal(outer, length, 4));
+        }
+        // Centred on the origin, with the corner the board reports.
+        float width = Enumerable.Range(0, rows).Sum(Width), depth = Enumerable.Range(0, cols).Sum(Depth);
+        AssertNear(new Vector3(-(width + w * (rows + 1)) / 2f, 0f, -(depth + w * (cols + 1)) / 2f), c.TotalAreaSize);
+    }
+
     [Fact]
     public void Rebuild_ReusesEveryAreaAndPixel_AndRenewsEveryWall()
     {

@@ -36,7 +36,7 @@ public class ColourBlindCueTests
         g.Menu.OpenSettings();
         Switch(g).Click();
 
-        Assert.Equal(1, Settings.GetInt(ColourBlindCue.StoreKey, 0));
+        Assert.Equal(1, Settings.GetInt(DataStrings._ColourBlindCue, 0));
         Assert.True(cue.Applied);
         Assert.False(cue._OffObj!.ActiveSelf);
         var gc = g.Controller;
@@ -55,7 +55,7 @@ public class ColourBlindCueTests
         Assert.NotSame(playerDice.MainTexture, opponentDice.MainTexture);
 
         Switch(g).Click();
-        Assert.Equal(0, Settings.GetInt(ColourBlindCue.StoreKey, 1));
+        Assert.Equal(0, Settings.GetInt(DataStrings._ColourBlindCue, 1));
         Assert.Null(gc._UserClaimMat.MainTexture);
         Assert.Null(g.Ui._UserFlag.Texture);
         Assert.Same(plainPlayer, gc._DiceMesh.SharedMaterial);
@@ -66,7 +66,7 @@ public class ColourBlindCueTests
     [Fact]
     public void AStoredCue_IsAppliedFromTheFirstFrame_AndAClaimedPixelWearsIt()
     {
-        using var g = new KeyboardGame(level: 2, stored: () => Settings.SetInt(ColourBlindCue.StoreKey, 1));
+        using var g = new KeyboardGame(level: 2, stored: () => Settings.SetInt(DataStrings._ColourBlindCue, 1));
         Assert.True(Cue(g).Applied);
         var area = g.Controller.captureAreas[0];
         area.UserClaims(3);

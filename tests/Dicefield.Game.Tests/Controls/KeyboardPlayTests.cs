@@ -10,7 +10,7 @@ public class KeyboardPlayTests
     public void AWholeLevel_PlayedWithKeyboardEventsOnly_ReachesItsOutcome()
     {
         using var g = new KeyboardGame(level: 1, opponent: true, stored: () => Settings.SetInt(DataStrings._Tutorial, 0));
-        var bot = KeyboardBot.Attach();
+        var bot = NavigationBot.Attach();
         bool pointerUsed = false;
         bool over = g.Host.RunUntil(() =>
         {

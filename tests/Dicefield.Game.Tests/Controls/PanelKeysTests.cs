@@ -13,7 +13,7 @@ public class PanelKeysTests
         using var g = new KeyboardGame(level: 3);
         var first = g.Controller;
         first.OnLevelFail();
-        g.Seconds(0.6f);
+        g.Seconds(0.7f);
         Assert.Equal("Retry", g.Panels.Focused!.Name);
         g.Tap(Key.Enter);
         g.Step(2);
@@ -34,6 +34,114 @@ public class PanelKeysTests
         g.Tap(Key.Enter);
         g.Step(2);
         Assert.Equal(4, Settings.GetInt(DataStrings._Level, 0));
+    }
+
+    [Fact]
+    public void AnOutcomePanel_IgnoresAThrowKeyHeldFromPlay()
+    {
+        using var g = new KeyboardGame(level: 3);
+        var first = g.Controller;
+        g.Tap(Key.Right);
+        g.Host.Input.HoldKey(Key.Space);
+        g.Step(3);
+        Assert.True(first.touchInput);
+        first.OnLevelFail();
+        g.Seconds(1.5f);
+        g.Host.Input.ReleaseKey(Key.Space);
+        g.Step(3);
+        Assert.Same(first, GameController.Instance);
+        Assert.True(g.Ui._LevelFailPanel!.ActiveSelf);
+        Assert.Equal("Retry", g.Panels.Focused!.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOutcomePanel_TakesNoPressInItsFirstSixTenthsOfASecond_ThenAFreshOne(bool won)
+    {
+        using var g = new KeyboardGame(level: 3);
+        var first = g.Controller;
+        if (won) first.OnLevelComplete(0, 0);
+        else first.OnLevelFail();
+        var panel = won ? g.Ui._LevelCompletePanel! : g.Ui._LevelFailPanel!;
+        g.Host.RunUntil(() => panel.ActiveSelf, 200, KeyboardGame.Frame);
+        var button = panel.GetComponentInChildren<Button>()!;
+        var centre = RectTransform.Of(button.SceneObject).ScreenRect.Center;
+
+        g.Seconds(0.1f);
+        g.Tap(Key.Enter);
+        g.Host.Press(centre);
+        g.Step(3);
+        g.Host.Release();
+        g.Step(1);
+        g.Seconds(0.2f);
+        g.Tap(Key.Space);
+        g.Host.Input.HoldPad(PadButton.A);
+        g.Step(1);
+        g.Host.Input.ReleasePad(PadButton.A);
+        g.Step(1);
+        // A press begun before the panel took presses does not count when it ends after: this one ends at 0.8 s.
+        g.Host.Press(centre);
+        g.Seconds(0.4f);
+        g.Host.Release();
+        g.Step(2);
+        Assert.Same(first, GameController.Instance);
+        Assert.True(panel.ActiveSelf);
+
+        g.Tap(Key.Enter);
+        g.Step(2);
+        Assert.NotSame(first, GameController.Instance);
+    }
+
+    [Fact]
+    public void AfterTheResetQuestion_TheFocusIsBackOnResetProgress_AndAfterSettings_OnSettings()
+    {
+        using var g = new KeyboardGame(level: 2);
+        g.Tap(Key.Escape);
+        g.Tap(Key.Down);
+        Assert.Equal("Settings", g.Panels.Focused!.Name);
+        g.Seconds(0.4f);
+        g.Tap(Key.Enter);
+        Assert.True(g.Menu._SettingsPanel!.ActiveSelf);
+        for (int i = 0; i < 8 && g.Panels.Focused?.Name != "Reset"; i++) g.Tap(Key.Down);
+        Assert.Equal("Reset", g.Panels.Focused!.Name);
+        g.Seconds(0.4f);
+        g.Tap(Key.Enter);
+        Assert.True(g.Menu._ConfirmPanel!.ActiveSelf);
+        Assert.Equal("No", g.Panels.Focused!.Name);
+
+        // Answered with NO by keys, then asked again and left with Escape: back on the button that asked.
+        g.Seconds(0.4f);
+        g.Tap(Key.Enter);
+        Assert.False(g.Menu._ConfirmPanel.ActiveSelf);
+        Assert.Equal("Reset", g.Panels.Focused!.Name);
+        g.Seconds(0.4f);
+        g.Tap(Key.Enter);
+        g.Tap(Key.Escape);
+        Assert.Equal("Reset", g.Panels.Focused!.Name);
+
+        g.Tap(Key.Escape);
+        Assert.True(g.Menu._PausePanel!.ActiveSelf);
+        Assert.Equal("Settings", g.Panels.Focused!.Name);
+        // Closed and opened again, the pause starts afresh on its first button.
+        g.Tap(Key.Escape);
+        g.Tap(Key.Escape);
+        Assert.Equal("Resume", g.Panels.Focused!.Name);
+    }
+
+    [Fact]
+    public void ThePauseOverAnOutcomePanel_ClosesBackOntoItsButton()
+    {
+        using var g = new KeyboardGame(level: 3);
+        g.Controller.OnLevelFail();
+        g.Seconds(0.7f);
+        Assert.Equal("Retry", g.Panels.Focused!.Name);
+        g.Tap(Key.Escape);
+        Assert.Equal("Resume", g.Panels.Focused!.Name);
+        g.Seconds(0.4f);
+        g.Tap(Key.Enter);
+        Assert.False(g.Menu.IsOpen);
+        Assert.Equal("Retry", g.Panels.Focused!.Name);
     }
 
     [Fact]
@@ -87,12 +195,12 @@ public class PanelKeysTests
         g.Menu.Pause();
         g.Menu.OpenSettings();
         g.Seconds(0.4f);
-        // The switches stand in a row above the list of buttons: up from the first button reaches them.
-        for (int i = 0; i < 4 && g.Panels.Focused!.Name != "Music"; i++) g.Tap(Key.Up);
-        for (int i = 0; i < 4 && g.Panels.Focused!.Name != "Music"; i++) g.Tap(Key.Left);
+        // The switches stand two by two above the list of buttons, music first.
         Assert.Equal("Music", g.Panels.Focused!.Name);
         g.Tap(Key.Right);
-        g.Tap(Key.Right);
+        Assert.Equal("Sound", g.Panels.Focused!.Name);
+        g.Tap(Key.Down);
+        g.Tap(Key.Left);
         Assert.Equal("Vibration", g.Panels.Focused!.Name);
         Assert.True(SoundManager.Instance!._Vibration);
         g.Tap(Key.Enter);

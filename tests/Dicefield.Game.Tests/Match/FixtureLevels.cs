@@ -5,7 +5,7 @@ namespace Dicefield.Game.Tests.Match;
 /// <summary>
 /// The boards the match tests are written against, kept apart from the shipped table so that retuning the
 /// shipped levels leaves these tests' boards as they are: two areas on level 1, three on 2, a 2 × 2 square
-/// on 3, six on 5, nine from 8 on. Built once into a folder of their own, through the authoring command's path.
+/// on 3, six on 5, nine from 8 on, and a boss on 10. Built once into a folder of their own, through the authoring command's path.
 /// </summary>
 internal static class FixtureLevels
 {
@@ -30,7 +30,7 @@ internal static class FixtureLevels
         new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 6, 6, 6, 6, 7, 6 }, 40, "Cobaltia", "Emberon",
             new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)),
         new LevelPlan("level_10.json", "Wide Field", 3, 2, new[] { 7 }, 45, "Marindor", "Saffria",
-            new MinMaxInt(3, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
+            new MinMaxInt(3, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)) { Boss = true },
         new LevelPlan("level_11.json", "Full Board", 3, 3, new[] { 7, 6 }, 50, "Tidemark", "Solwind",
             new MinMaxInt(3, 5), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)),
         new LevelPlan("level_12.json", "Grand Field", 3, 3, new[] { 7 }, 55, "Glacia", "Ambervale",

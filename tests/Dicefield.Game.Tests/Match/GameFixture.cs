@@ -20,16 +20,15 @@ internal sealed class GameFixture : IDisposable
     public readonly GameController Controller;
 
     /// <param name="shipped">Play the shipped level documents instead of the tests' own boards.</param>
+    /// <param name="scene">Play this scene instead (its own level documents).</param>
     public GameFixture(int level = 2, bool opponent = false, bool tutorialDone = true, int seed = 3, float firstFrame = Frame, bool startCard = false,
-        bool shipped = false)
+        bool shipped = false, GameScene? scene = null)
     {
         Host = new HeadlessHost(seed);
-        // A fixture is a fresh start of the game: no key toggle chosen by an earlier test carries over.
-        KeyToggle.ForgetChoices();
         Log.MinimumLevel = LogLevel.Warning;
         Settings.SetInt(DataStrings._Level, level);
         if (tutorialDone) Settings.SetInt(DataStrings._Tutorial, 1);
-        Host.Load(shipped ? ShippedScene.Value : Scene);
+        Host.Load(scene ?? (shipped ? ShippedScene.Value : Scene));
         // Play starts where a player's does, once the start card has gone; the card has tests of its own.
         if (!startCard) GameController.Instance!._UIManager!._StartScreen!.SetActive(false);
         Controller = GameController.Instance!;

@@ -126,18 +126,35 @@ public class LevelProgressionTests
     }
 
     [Theory]
-    [InlineData(-5, false)]
-    [InlineData(0, false)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelNumber0_StoredOrOverride_PlaysTheLastTemplate_StaysStoredAs0_AndAWinStores1(bool asOverride)
+    {
+        using var game = new Game(10) { Override = asOverride, OverrideTo = 0 };
+        if (!asOverride) Settings.SetInt(DataStrings._Level, 0);
+        var m = game.Start();
+        Assert.Equal((0, 9), (m._ExternalLevel, m._InternalLevel));
+        Assert.Equal("T10", Playing(m));
+        Assert.Equal(0, Settings.GetInt(DataStrings._Level));
+
+        m.GoToNextLevel();
+        Assert.Equal((1, 0), (m._ExternalLevel, m._InternalLevel));
+        Assert.Equal(1, Settings.GetInt(DataStrings._Level));
+    }
+
+    [Theory]
+    [InlineData(-3, false)]
     [InlineData(int.MinValue, false)]
     [InlineData(-1, true)]
-    [InlineData(0, true)]
-    public void LevelNumbersBelowOne_PlayLevelOne(int level, bool asOverride)
+    [InlineData(-3, true)]
+    public void NegativeLevelNumbers_PlayLevelOne_AndAnOverrideStoresIt(int level, bool asOverride)
     {
         using var game = new Game { Override = asOverride, OverrideTo = level };
         if (!asOverride) Settings.SetInt(DataStrings._Level, level);
         var m = game.Start();
-        Assert.Equal(1, m._ExternalLevel);
+        Assert.Equal((1, 0), (m._ExternalLevel, m._InternalLevel));
         Assert.Equal("T1", Playing(m));
+        Assert.Equal(asOverride ? 1 : level, Settings.GetInt(DataStrings._Level));
     }
 
     [Fact]

@@ -67,6 +67,29 @@ public class MultiplierTests
     }
 
     [Fact]
+    public void PlacingPads_WritesItsDiagnosticLine_BelowTheConsolesDefaultLevel()
+    {
+        using var g = new GameFixture(level: 8);
+        var gc = g.Controller;
+        gc._NumOfMultipliers = new MinMaxInt(2, 3);
+        var lines = new List<(LogLevel Level, string Text)>();
+        var (sink, level) = (Log.Sink, Log.MinimumLevel);
+        try
+        {
+            Log.Sink = (l, text) => lines.Add((l, text));
+            Log.MinimumLevel = LogLevel.Trace;
+            gc.SetMultipliers();
+        }
+        finally
+        {
+            (Log.Sink, Log.MinimumLevel) = (sink, level);
+        }
+        var line = Assert.Single(lines, l => l.Text.StartsWith("Trying to set", StringComparison.Ordinal));
+        Assert.Equal("Trying to set : 2 Multi", line.Text);
+        Assert.True(line.Level < LogLevel.Info);
+    }
+
+    [Fact]
     public void FirstSet_PutsPadsOnDifferentUndecidedAreas_InsideTheirMargins()
     {
         using var g = new GameFixture(level: 8);

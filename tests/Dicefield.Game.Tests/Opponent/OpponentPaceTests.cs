@@ -33,49 +33,81 @@ public class OpponentPaceTests
         for (int i = 1; i < throws.Count; i++) Assert.True(throws[i] - throws[i - 1] >= ai._WaitAfterThrow + pauses[i] - 0.02f);
     }
 
-    [Fact]
-    public void WithoutAGrowth_ThePaceIsOneOnEveryLevel()
-    {
-        var ai = new AIController();
-        Assert.All(new[] { 1, 2, 12, 13, 500 }, level => Assert.Equal(1f, ai.PaceFor(level, Difficulty.Normal)));
-    }
+    private static readonly OpponentPace Rule = new() { _Relaxed = 0.5f, _Normal = 1f, _Hard = 2f, _PerRound = 0.25f, _MaxRoundPace = 0.6f };
 
-    [Fact]
-    public void TheShippedPace_StartsAtOne_GrowsPastTheAuthoredLevels_AndStopsAtItsCap()
+    [Theory]
+    // level pace, level number, templates: the level's own pace in the first round, more for each round, capped.
+    [InlineData(1.3f, 1, 10, 1.3f)]
+    [InlineData(1.3f, 10, 10, 1.3f)]
+    [InlineData(1.3f, 11, 10, 1.55f)]
+    [InlineData(1.3f, 20, 10, 1.55f)]
+    [InlineData(1.3f, 21, 10, 1.8f)]
+    [InlineData(1.3f, 31, 10, 1.9f)]
+    [InlineData(1.3f, int.MaxValue, 10, 1.9f)]
+    // Without templates there is no round to count; a level number below 1 counts as the first.
+    [InlineData(1.3f, 500, 0, 1.3f)]
+    [InlineData(1.3f, 0, 10, 1.3f)]
+    public void ThePaceOfALevel_IsItsOwnPlusTheRoundsCapped(float levelPace, int level, int templates, float expected)
     {
-        var ai = new AIController { _PacePerLevel = GameTuning.OpponentPacePerLevel, _MaxPace = GameTuning.OpponentMaxPace };
-        var paces = Enumerable.Range(1, 40).Select(l => ai.PaceFor(l, Difficulty.Normal)).ToList();
-        Assert.Equal(1f, paces[0]);
-        Assert.True(paces.Zip(paces.Skip(1)).All(p => p.Second >= p.First));
-        // Every folded level from 13 on plays quicker than the same board did the first time round.
-        for (int level = 13; level <= 24; level++) Assert.True(paces[level - 1] > paces[level - 13], $"level {level}");
-        Assert.Equal(GameTuning.OpponentMaxPace, paces[^1]);
-        Assert.Equal(paces[^1], ai.PaceFor(10_000, Difficulty.Normal));
+        Assert.Equal(expected, Rule.OfLevel(levelPace, level, templates), 4);
     }
 
     [Theory]
-    [InlineData(Difficulty.Relaxed, 0.8f)]
+    [InlineData(Difficulty.Relaxed, 0.5f)]
     [InlineData(Difficulty.Normal, 1f)]
-    [InlineData(Difficulty.Hard, 1.4f)]
-    public void TheDifficultyChoice_ScalesThePace(Difficulty difficulty, float factor)
+    [InlineData(Difficulty.Hard, 2f)]
+    public void EachChoice_HasItsOwnFactor(Difficulty difficulty, float factor) => Assert.Equal(factor, Rule.Factor(difficulty));
+
+    private static readonly Lazy<GameScene> Shipped = new(() => new GameScene());
+
+    [Theory]
+    [InlineData(1, Difficulty.Normal)]
+    [InlineData(7, Difficulty.Hard)]
+    [InlineData(12, Difficulty.Relaxed)]
+    [InlineData(19, Difficulty.Hard)]
+    public void EachDocumentsPace_ReachesTheOpponentAtSetUp_WithTheChoicesFactorOnce(int level, Difficulty difficulty)
     {
-        var ai = new AIController { _PacePerLevel = 0.1f, _MaxPace = 3f };
-        Assert.Equal(1.5f * factor, ai.PaceFor(6, difficulty), 4);
-        Assert.Equal(factor, ai.PaceFor(1, difficulty), 4);
+        using var host = new HeadlessHost(4);
+        Settings.SetInt(DataStrings._Level, level);
+        Settings.SetInt(DataStrings._Tutorial, 1);
+        GameDifficulty.Store(difficulty);
+        host.Load(Shipped.Value);
+        host.Step(GameFixture.Frame);
+        var manager = LevelManager.Instance!;
+        var ai = GameController.Instance!._AIController!;
+        // The document carries the table's pace for its level.
+        float own = manager._CurrentLevelInfo!._AIPace;
+        Assert.Equal(LevelTable.Levels[manager._InternalLevel].Pace, own);
+        float expected = manager._OpponentPace.OfLevel(own, level, manager._MaxLevel) * manager._OpponentPace.Factor(difficulty);
+        Assert.Equal(expected, ai.pace, 5);
+        Assert.Equal(ai._WaitAfterThrow / expected, ai.CoolDown, 4);
     }
 
     [Fact]
-    public void TheStoredDifficulty_ReachesTheOpponentAtSetUp()
+    public void TheOpponent_TakesItsPaceFromTheHandDownAlone_NotFromTheLevelNumberOrTheStore()
     {
-        using var host = new HeadlessHost(4);
-        Settings.SetInt(DataStrings._Level, 6);
-        Settings.SetInt(DataStrings._Tutorial, 1);
+        using var g = new GameFixture(level: 2, opponent: true);
+        var ai = g.Opponent;
+        Assert.Equal(LevelManager.Instance!.opponentPace, ai.pace);
+
+        // Everything the opponent could reach for itself now says something else than what is handed down.
+        Settings.SetInt(DataStrings._Level, 30);
+        LevelManager.Instance._ExternalLevel = 30;
         GameDifficulty.Store(Difficulty.Hard);
-        host.Load(new GameScene());
-        host.Step(GameFixture.Frame);
-        var ai = GameController.Instance!._AIController!;
-        Assert.Equal(ai.PaceFor(6, Difficulty.Hard), ai.pace);
-        Assert.True(ai.pace > ai.PaceFor(6, Difficulty.Normal));
-        Assert.Equal(ai._WaitAfterThrow / ai.pace, ai.CoolDown);
+        g.Controller._OpponentPace = 1.75f;
+        ai.SetValues();
+        Assert.Equal(1.75f, ai.pace);
+
+        // And the cycle plays at that pace: each pause and cool-down is the scene's divided by it.
+        var throws = new List<float>();
+        float last = ai.lastThrowTime;
+        for (int i = 0; i < 60 * 20 && throws.Count < 4; i++)
+        {
+            g.Host.Step(GameFixture.Frame);
+            if (ai.lastThrowTime != last) throws.Add(last = ai.lastThrowTime);
+        }
+        Assert.InRange(ai.wait, ai._WaitBWThrow.min / 1.75f, ai._WaitBWThrow.max / 1.75f);
+        Assert.Equal(ai._WaitAfterThrow / 1.75f, ai.CoolDown, 5);
+        Assert.True(throws.Count >= 3);
     }
 }

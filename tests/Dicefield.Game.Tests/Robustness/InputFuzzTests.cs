@@ -24,6 +24,36 @@ public class InputFuzzTests
     }
 
     [Fact]
+    public void Seeds_PlayTheLevelsOfTheLevelIndex_AlsoPastTheAuthoringTable()
+    {
+        // The shipped documents and two more copies: an index longer than the table the documents were built from.
+        var folder = Directory.CreateTempSubdirectory("dicefield-fuzz-levels-").FullName;
+        try
+        {
+            var names = LevelIndex.Read(LevelDocuments.DefaultFolder);
+            foreach (var name in names) File.Copy(Path.Combine(LevelDocuments.DefaultFolder, name), Path.Combine(folder, name));
+            var extra = new[] { "extra_a.json", "extra_b.json" };
+            foreach (var name in extra) File.Copy(Path.Combine(LevelDocuments.DefaultFolder, names[0]), Path.Combine(folder, name));
+            File.WriteAllText(LevelIndex.PathIn(folder), LevelIndex.Write(names.Concat(extra).ToList()));
+            var scene = new GameScene(folder);
+            int count = names.Count + extra.Length;
+            Assert.True(count > LevelTable.Levels.Count);
+
+            var levels = Enumerable.Range(1, count).Select(seed => InputFuzz.LevelOf(seed, scene)).ToList();
+            Assert.Equal(Enumerable.Range(1, count), levels.Order());
+
+            // The seed of the last level plays it without a fault.
+            var report = InputFuzz.Run(firstSeed: count - 1, seeds: 1, events: 300, scene);
+            Assert.Equal(count, InputFuzz.LevelOf(count - 1, scene));
+            Assert.Empty(report.Failures);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void AreaCheck_FindsABrokenRow()
     {
         using var host = new HeadlessHost(5);

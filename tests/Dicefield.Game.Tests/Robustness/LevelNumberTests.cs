@@ -4,7 +4,7 @@ using Dicefield.Game.Tests.Match;
 
 namespace Dicefield.Game.Tests.Robustness;
 
-/// <summary>The level number at its ends: it never wraps past its maximum, and a stored number below 1 plays level 1.</summary>
+/// <summary>The level number at its ends: it never wraps past its maximum, a stored 0 plays the last template, and a negative number plays level 1.</summary>
 public class LevelNumberTests
 {
     [Fact]
@@ -13,7 +13,7 @@ public class LevelNumberTests
         using var g = new GameFixture(level: int.MaxValue);
         var manager = LevelManager.Instance!;
         Assert.Equal(int.MaxValue, manager._ExternalLevel);
-        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, LevelTable.Levels.Count), manager._InternalLevel);
+        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, manager._MaxLevel), manager._InternalLevel);
 
         g.Controller.GoToNextLevel();
         g.Host.StepFrames(3);
@@ -32,24 +32,18 @@ public class LevelNumberTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-7)]
-    public void StoredLevelBelowOne_PlaysLevelOne_WithOneWarningNamingIt(int stored)
+    [InlineData(0, 0, "0", 0)]
+    [InlineData(-3, 1, "1", 1)]
+    [InlineData(int.MinValue, 1, "1", 1)]
+    public void StoredLevel_0PlaysTheLastTemplate_ANegativeOneLevel1_WithOneWarningNamingIt(int stored, int played, string shown, int warningCount)
     {
-        var warnings = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
-        try
-        {
-            using var g = new GameFixture(level: stored);
-            Assert.Equal(1, LevelManager.Instance!._ExternalLevel);
-            Assert.Equal(0, LevelManager.Instance._InternalLevel);
-            var warning = Assert.Single(warnings);
-            Assert.Contains($"level number {stored}", warning);
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        using var log = new LogLines();
+        using var g = new GameFixture(level: stored);
+        var manager = LevelManager.Instance!;
+        Assert.Equal(played, manager._ExternalLevel);
+        Assert.Equal(played == 0 ? manager._MaxLevel - 1 : 0, manager._InternalLevel);
+        Assert.Equal(shown, g.Ui._CurrentLevelInProgress!.Text);
+        Assert.Equal(warningCount, log.Warnings.Count);
+        if (warningCount > 0) Assert.Contains($"level number {stored}", log.Warnings[0]);
     }
 }

@@ -174,28 +174,41 @@ public class GameDecorTests
     }
 
     [Fact]
-    public void TheFrameRateOverlay_StaysAsChosen_WhenTheNextLevelLoads()
+    public void TheFrameRateOverlay_IsStored_AndStaysAsChosen_WhenTheNextLevelLoads()
     {
         using var g = new GameFixture(level: 2);
-        try
-        {
-            g.Host.Input.TapKey(Key.F3);
-            g.Host.Step();
-            g.Controller.GoToNextLevel();
-            g.Host.StepFrames(3);
-            Assert.Equal(3, LevelManager.Instance!._ExternalLevel);
-            Assert.True(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
+        Assert.False(Settings.HasKey(DataStrings._FrameReadout));
+        g.Host.Input.TapKey(Key.F3);
+        g.Host.Step();
+        Assert.Equal(1, Settings.GetInt(DataStrings._FrameReadout, 0));
+        g.Controller.GoToNextLevel();
+        g.Host.StepFrames(3);
+        Assert.Equal(3, LevelManager.Instance!._ExternalLevel);
+        Assert.True(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
 
-            g.Host.Input.TapKey(Key.F3);
-            g.Host.Step();
-            GameController.Instance!.Restart();
-            g.Host.StepFrames(3);
-            Assert.False(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
-        }
-        finally
-        {
-            KeyToggle.ForgetChoices();
-        }
+        g.Host.Input.TapKey(Key.F3);
+        g.Host.Step();
+        Assert.Equal(0, Settings.GetInt(DataStrings._FrameReadout, 1));
+        GameController.Instance!.Restart();
+        g.Host.StepFrames(3);
+        Assert.False(g.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFrameRateReadout_SaysPaused_WhilePaused_AndCountsAgainAfterTheResume()
+    {
+        using var g = new GameFixture(level: 2);
+        g.Host.Input.TapKey(Key.F3);
+        g.Host.Step();
+        var text = g.Host.Scene.Find("FpsText")!.GetComponent<TextLabel>()!;
+        var menu = g.Ui.GetComponent<PauseMenu>()!;
+        menu.Pause();
+        g.Seconds(1f);
+        Assert.Equal("PAUSED", text.Text);
+        menu.Resume();
+        // A readout of only the resumed frames: a whole interval at 60 frames a second.
+        g.Seconds(0.6f);
+        Assert.Equal("60.00 FPS (16.7 ms)", text.Text);
     }
 
     private static int LevelFov(GameFixture g) =>

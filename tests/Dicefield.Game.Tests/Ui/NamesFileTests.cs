@@ -49,12 +49,14 @@ public sealed class NamesFileTests : IDisposable
     }
 
     [Fact]
-    public void FillFields_WithAMemberMissing_LeavesThatListEmpty()
+    public void FillFields_WithAMemberMissing_LeavesThatListEmpty_AndWarnsNamingTheMember()
     {
         var names = WithEarlierNames();
+        using var log = new LogLines();
         names.FillFields(Write("""{ "boys": ["Kofi"], "girls": ["Ines"] }"""));
         Assert.Empty(names.Last);
         Assert.Throws<InvalidOperationException>(() => names.Generate(Sex.Male, 0, false, false));
+        Assert.Contains("member 'last'", Assert.Single(log.Warnings));
     }
 
     [Fact]
@@ -74,24 +76,29 @@ public sealed class NamesFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"boys\": [\"Kofi\" ")]
-    [InlineData("")]
-    [InlineData("[\"Kofi\"]")]
-    [InlineData("null")]
-    [InlineData("{ \"boys\": \"Kofi\" }")]
-    [InlineData("{ \"boys\": [1, 2] }")]
-    [InlineData("{ \"boys\": null }")]
-    [InlineData("{ \"girls\": [\"Ines\", null] }")]
-    [InlineData("{ \"boys\": [\"Kofi\"], }")]
-    public void FillFields_FromAFileThatIsNoNamesFile_FailsNamingIt_AndKeepsTheLists(string text)
+    [InlineData("{ \"boys\": [\"Kofi\" ", null)]
+    [InlineData("", null)]
+    [InlineData("[\"Kofi\"]", null)]
+    [InlineData("null", null)]
+    [InlineData("{ \"boys\": \"Kofi\" }", "boys")]
+    [InlineData("{ \"boys\": [1, 2] }", "boys[0]")]
+    [InlineData("{ \"boys\": null }", "boys")]
+    [InlineData("{ \"girls\": [\"Ines\", null] }", "girls[1]")]
+    [InlineData("{ \"boys\": [\"Kofi\"], }", null)]
+    public void FillFields_FromAFileThatIsNoNamesFile_WarnsOnceNamingItAndTheMember_AndKeepsTheLists(string text, string? member)
     {
         var path = Write(text);
         var names = WithEarlierNames();
         var (male, female, last) = (names.Male, names.Female, names.Last);
+        using var log = new LogLines();
 
-        var e = Assert.Throws<DocumentException>(() => names.FillFields(path));
+        names.FillFields(path);
+        // Read once per process: a second scene load neither reads nor warns again.
+        names.FillFields(path);
 
-        Assert.Contains(path, e.Message);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(path, warning);
+        if (member != null) Assert.Contains($"member '{member}'", warning);
         Assert.Same(male, names.Male);
         Assert.Same(female, names.Female);
         Assert.Same(last, names.Last);
@@ -99,24 +106,45 @@ public sealed class NamesFileTests : IDisposable
     }
 
     [Fact]
-    public void FillFields_FromBytesThatAreNotUtf8_Fails()
+    public void FillFields_FromBytesThatAreNotUtf8_WarnsAndKeepsTheLists()
     {
         var path = Path.Combine(folder, "latin1.json");
         File.WriteAllBytes(path, [.. "{ \"boys\": [\"Ren"u8, 0xE9, .. "\"] }"u8]);
         var names = WithEarlierNames();
-        Assert.Throws<DocumentException>(() => names.FillFields(path));
+        using var log = new LogLines();
+        names.FillFields(path);
+        Assert.Contains("not UTF-8", Assert.Single(log.Warnings));
         Assert.Equal(["Old"], names.Male);
     }
 
     [Fact]
-    public void FillFields_WithoutTheFile_FailsNamingIt_AndKeepsTheLists()
+    public void FillFields_WithoutTheFile_WarnsNamingIt_AndKeepsTheLists()
     {
         Application.ContentPath = folder;
         var names = WithEarlierNames();
-        Assert.Contains(RandomName.NamesFile, Assert.Throws<DocumentException>(() => names.FillFields()).Message);
-        Assert.Contains("missing.json", Assert.Throws<DocumentException>(() => names.FillFields("missing.json")).Message);
+        using var log = new LogLines();
+        names.FillFields();
+        names.FillFields("missing.json");
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains(RandomName.NamesFile, log.Warnings[0]);
+        Assert.Contains("missing.json", log.Warnings[1]);
         Assert.Equal(["Old"], names.Male);
         Assert.Equal(["Oldest"], names.Last);
+    }
+
+    [Fact]
+    public void BuiltInNames_FillOnlyTheEmptyLists_WithNewLists()
+    {
+        var names = new RandomName { Male = ["Kofi"], Female = [], Last = [] };
+        var male = names.Male;
+        BuiltInNames.FillEmpty(names);
+        Assert.Same(male, names.Male);
+        Assert.Equal(BuiltInNames.Female, names.Female);
+        Assert.Equal(BuiltInNames.Last, names.Last);
+        names.Female.Add("Ines");
+        Assert.DoesNotContain("Ines", BuiltInNames.Female);
+        // Every list has a name now, so names can be made.
+        Assert.StartsWith("Kofi ", names.Generate(Sex.Male, 0, false, true));
     }
 
     [Fact]

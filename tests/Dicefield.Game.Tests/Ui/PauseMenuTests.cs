@@ -65,7 +65,7 @@ public class PauseMenuTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void OverAnOutcomePanel_NeitherEscapeNorThePauseButtonOpensThePause(bool won)
+    public void OverAnOutcomePanel_EscapeOpensThePauseWithQuit_WhichStopsItsSequence_AndClosesBackOntoIt(bool won)
     {
         using var g = new StoredGame();
         var menu = g.Ui.GetComponent<PauseMenu>()!;
@@ -75,14 +75,25 @@ public class PauseMenuTests
             else a.AIClaims(a.PixelsCreated.Count);
         }
         g.Seconds(1.5f);
-        Assert.True((won ? g.Ui._LevelCompletePanel : g.Ui._LevelFailPanel)!.ActiveSelf);
+        var outcome = (won ? g.Ui._LevelCompletePanel : g.Ui._LevelFailPanel)!;
+        Assert.True(outcome.ActiveSelf);
+        int rank = Settings.GetInt(DataStrings._Rank, 1000);
+
+        Escape(g);
+        Assert.True(menu._PausePanel!.ActiveSelf);
+        Assert.Contains(menu._PausePanel.GetComponentsInChildren<Button>(), b => b.Name == "Quit");
+        Assert.Equal(0f, Time.TimeScale);
+        // The win's leaderboard comes a second after its panel: not while the pause holds game time.
+        g.Seconds(2f);
+        Assert.Equal(rank, Settings.GetInt(DataStrings._Rank, 1000));
 
         Escape(g);
         Assert.False(menu.IsOpen);
+        Assert.True(outcome.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        g.Ui.GetComponentsInChildren<Button>().Single(b => b.Name == "PauseButton").Click();
-        Assert.False(menu.IsOpen);
-        Assert.Equal(1f, Time.TimeScale);
+        g.Seconds(1.5f);
+        Assert.Equal(won, Settings.GetInt(DataStrings._Rank, 1000) < rank);
+        Assert.NotEqual(GameState.Gameplay, g.Controller._State);
     }
 
     [Fact]

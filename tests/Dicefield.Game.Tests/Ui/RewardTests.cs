@@ -36,6 +36,37 @@ public class RewardTests
         public void Dispose() => Game.Dispose();
     }
 
+    [Fact]
+    public void AWin_StoresTheAreasCoinsAndTheBonusAtOnce_AndTheHudsCountUpEndsAtTheStoredBalance()
+    {
+        using var g = new StoredGame(() =>
+        {
+            Settings.SetInt(DataStrings._Level, 2);
+            Settings.SetInt(DataStrings._Tutorial, 1);
+            Settings.SetInt(DataStrings._Money, 40);
+        });
+        var areas = g.Controller.captureAreas;
+        foreach (var a in areas) a.UserClaims(a.PixelsCreated.Count);
+        var panel = g.Ui._LevelCompletePanel!;
+        Assert.True(g.Host.RunUntil(() => panel.ActiveSelf, 600, StoredGame.Frame));
+
+        // Stored as the panel opens, so that quitting now keeps it; the HUD shows the balance before the bonus.
+        int stored = Settings.GetInt(DataStrings._Money);
+        Assert.Equal(40 + areas.Count + GameScreens.WinBonus, stored);
+        Assert.Equal((40 + areas.Count).ToString(), g.Ui._CoinsTxt!.Text);
+
+        var shown = new List<int>();
+        for (int i = 0; i < 300; i++)
+        {
+            g.Host.Step(StoredGame.Frame);
+            shown.Add(int.Parse(g.Ui._CoinsTxt.Text));
+        }
+        Assert.All(shown, v => Assert.InRange(v, 40 + areas.Count, stored));
+        Assert.Equal(stored, shown[^1]);
+        Assert.True(shown.Distinct().Count() > 2, "the balance counts up in steps");
+        Assert.Equal(stored, Settings.GetInt(DataStrings._Money));
+    }
+
     [Theory]
     [InlineData("41", "42")]
     [InlineData("", "1")]

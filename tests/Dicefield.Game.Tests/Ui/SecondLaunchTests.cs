@@ -6,7 +6,7 @@ namespace Dicefield.Game.Tests.Ui;
 public class SecondLaunchTests
 {
     [Fact]
-    public void ASecondLaunch_StartsWhereTheFirstLeftOff_Level_Coins_Rank_Tutorial_AndSwitches()
+    public void ASecondLaunch_StartsWhereTheFirstLeftOff_Level_Coins_Rank_Tutorial_Switches_AndFrameReadout()
     {
         string folder = Path.Combine(Path.GetTempPath(), "dicefield-relaunch-" + Guid.NewGuid().ToString("N"));
         try
@@ -27,6 +27,8 @@ public class SecondLaunchTests
                 Assert.Equal(first.Controller.captureAreas.Count + GameScreens.WinBonus, coins);
                 first.Sound.SwitchMusicVolume();
                 first.Sound.SwitchVibration();
+                first.Host.Input.TapKey(Key.F3);
+                first.Host.Step(StoredGame.Frame);
                 first.Ui.OnLevelContinue();
                 first.Host.StepFrames(2, StoredGame.Frame);
                 Assert.Equal(2, LevelManager.Instance!._ExternalLevel);
@@ -43,6 +45,7 @@ public class SecondLaunchTests
             Assert.Equal((0, 1, false), (second.Sound._MusicVolume, second.Sound._SFXVolume, second.Sound._Vibration));
             Assert.False(second.Sound._AudioSource!.IsPlaying);
             Assert.True(second.Sound._MusicMuteObj!.ActiveSelf);
+            Assert.True(second.Host.Scene.Find("FpsOverlay")!.ActiveSelf);
         }
         finally
         {

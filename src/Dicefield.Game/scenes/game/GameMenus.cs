@@ -5,9 +5,9 @@ using static Dicefield.Game.UiKit;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The game scene's menus: the pause panel, the settings panel (music, sound and vibration switches with their
-/// "OFF" indicators, the difficulty, reset progress behind a confirmation, privacy policy, social page, rate) and the
-/// confirmation, each behind a dimmer.
+/// The game scene's menus: the pause panel, the settings panel (music, sound, vibration and shapes switches with
+/// their "off" indicators, the difficulty, reset progress behind a confirmation, privacy policy, social page, rate)
+/// and the confirmation, each behind a dimmer.
 /// </summary>
 public static class GameMenus
 {
@@ -25,78 +25,115 @@ public static class GameMenus
         Button(pause, "Resume", new Vector2(0f, 90f + top), "RESUME", menu.Resume, sound);
         Button(pause, "Settings", new Vector2(0f, -90f + top), "SETTINGS", menu.OpenSettings, sound, QuietButtonColour);
         Button(pause, "Restart", new Vector2(0f, -270f + top), "RESTART", ui.OnLevelReset, sound, QuietButtonColour);
-        if (desktop) Button(pause, "Quit", new Vector2(0f, -450f + top), "QUIT", menu.Quit, sound, QuitColour);
+        if (desktop) Button(pause, "Quit", new Vector2(0f, -450f + top), "QUIT", menu.Quit, sound, DangerColour);
         Label(pause, "Title", Centre, new Vector2(0f, 290f + top), 96f, TextColour, "PAUSED", 700f);
         menu._PausePanel = WithDimmer(pause);
 
-        var settings = Panel(canvasObj, "SettingsPanel", new Vector2(940f, 1520f), y: -40f);
-        // The difficulty heads the list: one button that steps through RELAXED, NORMAL and HARD.
-        var difficulty = canvasObj.AddComponent<DifficultyChoice>();
-        var buttons = new List<(string Name, string Text, Action Click, Color Colour)>
-        {
-            ("Difficulty", "DIFFICULTY: NORMAL", difficulty.Cycle, SwitchColour),
-            ("Reset", "RESET PROGRESS", () => { gui.AnimateConfirmPanel(); menu.OpenConfirm(); }, QuietButtonColour),
-            ("Privacy", "PRIVACY POLICY", gui.OpenPrivacyPolicy, QuietButtonColour),
-            ("Social", "FOLLOW US", gui.OpenInstagramPage, QuietButtonColour),
-        };
-        // Rating opens a store page only on the phones (and when authoring on Windows); elsewhere there is no button.
-        if (GUIManager.CanRate) buttons.Add(("Rate", "RATE US", gui.RateUs, QuietButtonColour));
-        buttons.Add(("Back", "BACK", menu.CloseSettings, ButtonColour));
-        float y = 140f;
-        foreach (var (name, text, click, colour) in buttons)
-        {
-            var button = Button(settings, name, new Vector2(0f, y), text, click, sound, colour, width: 640f, height: 130f, fontSize: 52f);
-            if (name == "Difficulty") difficulty._Label = button.GetComponentInChildren<TextLabel>(true);
-            y -= 158f;
-        }
-        Label(settings, "Title", Centre, new Vector2(0f, 640f), 90f, TextColour, "SETTINGS", 800f);
-        // Four switches in a row: music, sound, vibration and the colour-blind cue (a shape for each side).
-        var cue = canvasObj.AddComponent<ColourBlindCue>();
-        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(-330f, 380f), "MUSIC", MusicIcon, sound.SwitchMusicVolume, sound);
-        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(-110f, 380f), "SOUND", SoundIcon, sound.SwitchSFXVolume, sound);
-        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(110f, 380f), "BUZZ", BuzzIcon, sound.SwitchVibration, sound);
-        cue._OffObj = Switch(settings, "ColourCue", new Vector2(330f, 380f), "SHAPES", ShapesIcon, cue.SwitchColourCue, sound);
-        menu._SettingsPanel = WithDimmer(settings);
+        menu._SettingsPanel = WithDimmer(Settings(canvasObj, menu, gui, sound));
 
         var confirm = Panel(canvasObj, "ConfirmPanel", new Vector2(820f, 620f), y: 0f);
         Button(confirm, "No", new Vector2(-180f, -170f), "NO", menu.CloseConfirm, sound, ButtonColour, width: 300f);
-        Button(confirm, "Yes", new Vector2(180f, -170f), "YES", gui.ResetEverything, sound, SideColours.Opponent, width: 300f);
+        Button(confirm, "Yes", new Vector2(180f, -170f), "YES", gui.ResetEverything, sound, DangerColour, width: 300f);
         var question = Label(confirm, "Question", Centre, new Vector2(0f, 110f), 66f, TextColour, "RESET ALL\nPROGRESS?", 740f);
         question.WrapText = true;
         question.RectTransform.SizeDelta = new Vector2(740f, 200f);
         menu._ConfirmPanel = WithDimmer(confirm);
     }
 
-    private static readonly Color SwitchColour = new(0.22f, 0.62f, 0.95f);
-    private static readonly Color QuitColour = new(0.78f, 0.30f, 0.28f);
-    private static readonly Color OnColour = new(0.30f, 0.78f, 0.42f);
+    private const float SettingsWidth = 1020f, SettingsPad = 50f, RowGap = 20f, SectionGap = 36f;
+    private const float SwitchWidth = 485f, SwitchHeight = 130f, ChoiceWidth = 310f, ListButtonHeight = 120f;
 
     /// <summary>
-    /// A switch: its icon, its word and an "ON" pill under them, one above the other. Its indicator (returned),
-    /// shown while the switch is off, lays an "OFF" pill over the "ON" one and dims the icon: the word itself is
-    /// never covered.
+    /// The settings panel, top to bottom: its title; four switches two by two (music, sound, vibration and the
+    /// colour-blind cue, a shape for each side); the difficulty's three choices in a row, weakest first; then
+    /// reset progress (behind a question), privacy policy, social page, rate (phones only) and BACK. The panel is
+    /// as tall as what it holds.
+    /// </summary>
+    private static Image Settings(SceneObject canvasObj, PauseMenu menu, GUIManager gui, SoundManager sound)
+    {
+        var list = new List<(string Name, string Text, Action Click, Color Colour)>
+        {
+            ("Reset", "RESET PROGRESS", () => { gui.AnimateConfirmPanel(); menu.OpenConfirm(); }, QuietButtonColour),
+            ("Privacy", "PRIVACY POLICY", gui.OpenPrivacyPolicy, QuietButtonColour),
+            ("Social", "FOLLOW US", gui.OpenInstagramPage, QuietButtonColour),
+        };
+        // Rating opens a store page only on the phones (and when authoring on Windows); elsewhere there is no button.
+        if (GUIManager.CanRate) list.Add(("Rate", "RATE US", gui.RateUs, QuietButtonColour));
+        list.Add(("Back", "BACK", menu.CloseSettings, ButtonColour));
+
+        const float titleHeight = 120f, captionHeight = 80f;
+        float height = 2f * SettingsPad + titleHeight + RowGap + 2f * SwitchHeight + RowGap + SectionGap
+            + captionHeight + ListButtonHeight + SectionGap + list.Count * (ListButtonHeight + RowGap) - RowGap;
+        var settings = Panel(canvasObj, "SettingsPanel", new Vector2(SettingsWidth, height), y: 0f);
+        float y = height / 2f - SettingsPad;
+
+        Label(settings, "Title", Centre, new Vector2(0f, y - titleHeight / 2f), 90f, TextColour, "SETTINGS", 800f);
+        y -= titleHeight + RowGap;
+
+        var cue = canvasObj.AddComponent<ColourBlindCue>();
+        float left = -(SwitchWidth + RowGap) / 2f, right = -left;
+        float row1 = y - SwitchHeight / 2f, row2 = row1 - SwitchHeight - RowGap;
+        sound._MusicMuteObj = Switch(settings, "Music", new Vector2(left, row1), "MUSIC", MusicIcon, sound.SwitchMusicVolume, sound);
+        sound._SFXMuteObj = Switch(settings, "Sound", new Vector2(right, row1), "SOUND", SoundIcon, sound.SwitchSFXVolume, sound);
+        sound._VibratibeMuteObj = Switch(settings, "Vibration", new Vector2(left, row2), "BUZZ", BuzzIcon, sound.SwitchVibration, sound);
+        cue._OffObj = Switch(settings, "ColourCue", new Vector2(right, row2), "SHAPES", ShapesIcon, cue.SwitchColourCue, sound);
+        y -= 2f * SwitchHeight + RowGap + SectionGap;
+
+        Label(settings, "DifficultyCaption", Centre, new Vector2(0f, y - captionHeight / 2f), SmallestFont, TextColour.WithAlpha(0.8f), "DIFFICULTY", 800f);
+        y -= captionHeight;
+        var difficulty = canvasObj.AddComponent<DifficultyChoice>();
+        difficulty._ChosenColour = ButtonColour;
+        difficulty._OtherColour = SwitchColour;
+        foreach (var choice in Enum.GetValues<Difficulty>())
+        {
+            float x = ((int)choice - 1) * (ChoiceWidth + RowGap);
+            difficulty._Options.Add(Button(settings, GameDifficulty.Label(choice), new Vector2(x, y - ListButtonHeight / 2f), GameDifficulty.Label(choice),
+                () => difficulty.Choose(choice), sound, SwitchColour, width: ChoiceWidth, height: ListButtonHeight, fontSize: SmallestFont));
+        }
+        y -= ListButtonHeight + SectionGap;
+
+        foreach (var (name, text, click, colour) in list)
+        {
+            Button(settings, name, new Vector2(0f, y - ListButtonHeight / 2f), text, click, sound, colour, width: 700f, height: ListButtonHeight, fontSize: SmallestFont);
+            y -= ListButtonHeight + RowGap;
+        }
+        return settings;
+    }
+
+    /// <summary>The grey track of a switch that is off.</summary>
+    private static readonly Color OffTrackColour = new(0.14f, 0.16f, 0.24f);
+
+    /// <summary>
+    /// A switch: its icon on the left, its word, and a sliding toggle on the right, green with its knob to the
+    /// right while on. Its indicator (returned), shown while the switch is off, lays a grey toggle with its knob
+    /// to the left over the green one: the word and the icon are never covered.
     /// </summary>
     private static SceneObject Switch(Component parent, string name, Vector2 position, string text, Action<Image> icon, Action flip, SoundManager sound)
     {
-        var button = Button(parent, name, position, "", flip, sound, SwitchColour, width: 200f, height: 230f, fontSize: 36f);
+        var button = Button(parent, name, position, "", flip, sound, SwitchColour, width: SwitchWidth, height: SwitchHeight, fontSize: SmallestFont);
         var face = button.GetComponent<Image>()!;
         face.CornerRadius = 40f;
-        var iconBox = Rounded(face, "Icon", Centre, new Vector2(0f, 56f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f), 0f);
+        var iconBox = Rounded(face, "Icon", Centre, new Vector2(-SwitchWidth / 2f + 55f, 0f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f), 0f);
         iconBox.RaycastTarget = false;
         icon(iconBox);
-        Label(face, "Word", Centre, new Vector2(0f, -12f), 36f, TextColour, text, 190f);
-        var on = Rounded(face, "On", Centre, new Vector2(0f, -74f), new Vector2(112f, 50f), OnColour, 25f);
-        on.RaycastTarget = false;
-        Label(on, "Text", Centre, Vector2.Zero, 32f, TextColour, "ON", 100f);
+        var word = Label(face, "Word", Centre, new Vector2(-SwitchWidth / 2f + 105f + 150f, -2f), SmallestFont, TextColour, text, 300f);
+        word.Alignment = TextAlignment.Left;
+        word.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
-        var off = Element<RectTransform>(face, "Off", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 230f));
-        var veil = Rounded(off, "Veil", Centre, new Vector2(0f, 56f), new Vector2(110f, 100f), SwitchColour.WithAlpha(0.7f), 20f);
-        veil.RaycastTarget = false;
-        var pill = Rounded(off, "Pill", Centre, new Vector2(0f, -74f), new Vector2(112f, 50f), new Color(0.14f, 0.16f, 0.24f), 25f);
-        pill.RaycastTarget = false;
-        Label(pill, "Text", Centre, Vector2.Zero, 32f, new Color(1f, 1f, 1f, 0.9f), "OFF", 100f);
+        var toggleAt = new Vector2(SwitchWidth / 2f - 60f, 0f);
+        Toggle(face, "On", toggleAt, ButtonColour, knobRight: true);
+        var off = Element<RectTransform>(face, "Off", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SwitchWidth, SwitchHeight));
+        Toggle(off, "Toggle", toggleAt, OffTrackColour, knobRight: false);
         off.SceneObject.SetActive(false);
         return off.SceneObject;
+    }
+
+    // A toggle's track with its white knob at one end.
+    private static void Toggle(Component parent, string name, Vector2 at, Color track, bool knobRight)
+    {
+        var back = Rounded(parent, name, Centre, at, new Vector2(100f, 56f), track, 28f);
+        back.RaycastTarget = false;
+        Disc(back, "Knob", Centre, new Vector2(knobRight ? 22f : -22f, 0f), 44f, TextColour);
     }
 
     private static Image Mark(Image box, string name, Vector2 at, Vector2 size, float radius, Color? colour = null)

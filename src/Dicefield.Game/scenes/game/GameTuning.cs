@@ -18,16 +18,22 @@ public static class GameTuning
     /// <summary>The opponent's cool-down after a throw at pace 1, seconds: as long as 99 % of its throws take to rest.</summary>
     public const float OpponentWaitAfterThrow = 2.3f;
 
-    /// <summary>How much quicker the opponent plays with each level number (its pause and cool-down are divided by the pace).</summary>
-    public const float OpponentPacePerLevel = 0.11f;
-
     /// <summary>
-    /// The opponent's highest pace from the level number alone, reached at level 24, so every board of the
-    /// second round plays quicker than its first. The pace shortens only the pause and the cool-down; once the
-    /// cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the pause shrinks, so
-    /// the boards that first came at that pace need a pace well past it to play harder.
+    /// How the opponent's pace is worked out from each level's own: the difficulty choice's factors, and a little
+    /// more for every round past the last template. The pace shortens only the pause and the cool-down; once the
+    /// cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the pause shrinks.
     /// </summary>
-    public const float OpponentMaxPace = 3.5f;
+    public static OpponentPace OpponentPace() => new()
+    {
+        _Relaxed = 0.8f,
+        _Normal = 1f,
+        _Hard = 1.4f,
+        _PerRound = 1.32f,
+        _MaxRoundPace = 1.32f,
+    };
+
+    /// <summary>The helping hand: from the third try after two losses in a row, and down to the relaxed pace by the fourth.</summary>
+    public static HelpingHand HelpingHand() => new() { _LossesBeforeHelp = 2, _Steps = 2 };
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
     public static readonly MinMaxFloat OpponentPause = new(0.9f, 1.4f);
@@ -60,6 +66,9 @@ public static class GameTuning
 
     /// <summary>Layer of the dice.</summary>
     public const int DiceLayer = 11;
+
+    /// <summary>Layer of what the match lays on the board for a moment (shadows of the dice, landing rings, washes, sparks): match pieces, not scenery.</summary>
+    public const int MarksLayer = 12;
 
     /// <summary>Name of the pool of pads and claim particles.</summary>
     public const string Pool3D = "3DPool";

@@ -9,11 +9,28 @@ namespace Dicefield.Game;
 /// </summary>
 internal static class UiKit
 {
+    // Every colour that white text stands on is dark enough for it: at least 4.5 : 1 (WCAG 2.x), with the
+    // colour-blind cue's darker shade on top of the side fills too. The contrast tests read these.
     internal static readonly Color PanelColour = new(0.12f, 0.15f, 0.24f);
-    internal static readonly Color ButtonColour = new(0.30f, 0.78f, 0.42f);
+    /// <summary>The main button of a panel (CONTINUE, RETRY, RESUME, BACK) and a switch that is on.</summary>
+    internal static readonly Color ButtonColour = new(0.12f, 0.50f, 0.26f);
     internal static readonly Color QuietButtonColour = new(0.30f, 0.36f, 0.50f);
+    /// <summary>The settings' switches and the choices that are not taken.</summary>
+    internal static readonly Color SwitchColour = new(0.12f, 0.40f, 0.75f);
+    /// <summary>What cannot be undone or ends the game: QUIT, the reset's YES, the "NOT YET" word.</summary>
+    internal static readonly Color DangerColour = new(0.72f, 0.24f, 0.22f);
+    /// <summary>The sides' colours as fills under white text (count badges, the leaderboard's own row): deeper than the board's.</summary>
+    internal static readonly Color PlayerFill = new(0.10f, 0.36f, 0.85f);
+    internal static readonly Color OpponentFill = new(0.72f, 0.33f, 0f);
     internal static readonly Color TextColour = new(1f, 1f, 1f);
     internal static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>
+    /// The smallest font size any text of the game's UI has, canvas units: at the smallest window (a third of a
+    /// pixel per unit) its capitals are still <see cref="ScreenLayout.MinimumCapitals"/> pixels tall, with a little
+    /// to spare (60 / 3 × <see cref="ScreenLayout.CapitalShare"/> = 12.4).
+    /// </summary>
+    internal const float SmallestFont = 60f;
 
     /// <summary>Top-left, top-centre, top-right and centre anchors.</summary>
     internal static readonly Vector2 TopLeft = new(0f, 1f), TopCentre = new(0.5f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f);
