@@ -14,7 +14,7 @@ public sealed class AreaMoments : Component
 {
     public GameController? _Controller;
 
-    /// <summary>The wash decals, flat quads of a soft band, off until used; each has its own material. As many as a board has areas, so that every area of a match decided at once gets its wash.</summary>
+    /// <summary>The wash decals, flat quads of a soft band, off until used; each takes its own copy of its material for its colour. As many as a board has areas, so that every area of a match decided at once gets its wash.</summary>
     public List<MeshRenderer> _Washes = new();
 
     /// <summary>Played at an area the player wins, and at one the player loses.</summary>
@@ -74,7 +74,7 @@ public sealed class AreaMoments : Component
         // The player's pixels grow from the area's −z edge, the opponent's from its +z edge.
         float from = userWon ? -0.5f * size.Z - band / 2f : 0.5f * size.Z + band / 2f;
         float to = -from;
-        wash.SharedMaterial!.Color = colour;
+        wash.Material.Color = colour;
         wash.SceneObject.SetActive(true);
         for (float t = 0f; t < duration && !area.IsMissing(); t += Time.DeltaTime)
         {
