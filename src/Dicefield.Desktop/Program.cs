@@ -1,3 +1,5 @@
+using Dicefield.Engine;
+
 namespace Dicefield.Desktop;
 
 public static class Program
@@ -8,7 +10,7 @@ public static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not HostOptions options)
         {
-            Console.Error.WriteLine($"dicefield: {parsed.Error}. See --help.");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {parsed.Error}. See --help."));
             return 2;
         }
 

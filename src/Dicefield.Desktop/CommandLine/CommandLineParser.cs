@@ -12,14 +12,16 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 
 /// <summary>
 /// Turns the command line into <see cref="HostOptions"/>. Pure: no console, no files. Options take their value
-/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once.
+/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once. A next
+/// argument that starts with "--" is not taken as a value: after '=' it is.
 /// </summary>
 public static class CommandLineParser
 {
     /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 360);
+    public static readonly Vector2 MinimumWindowSize = ScreenLayout.MinimumScreen;
 
-    private const int MaximumWindowSide = 16384;
+    /// <summary>Largest window side the command line takes, window pixels.</summary>
+    public const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
 
     /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
@@ -111,6 +113,9 @@ public static class CommandLineParser
             {
                 if (i + 1 >= args.Count) return Fail($"{name} needs a value");
                 value = args[++i];
+                // "--data-dir --autoplay" is a forgotten value far more often than a folder named "--autoplay".
+                if (value.StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{name} needs a value, and '{value}' looks like an option; to give a value that starts with --, write {name}={value}");
             }
 
             string? error = Apply(ref options, name, value);

@@ -53,8 +53,9 @@ public static class HelpText
           --outcome KIND      end the first match two seconds in as a win, loss or draw (to look at
                               the outcome screens; on a board with an odd number of areas, which cannot
                               draw, the draw's screen is shown with one area left open)
-          --window WxH        window size in pixels (default 540x960, at least 360x360;
-                              portrait or landscape)
+          --window WxH        window size in pixels (at least 360x500; portrait or landscape).
+                              Without it the window opens as it was last left, or at 540x960
+                              shrunk to fit the screen
 
         Benchmark options:
           --bench-tiles N     put N tiles on the Bench board

@@ -8,8 +8,8 @@ namespace Dicefield.Desktop;
 /// 0. the <see cref="Gamepads"/> are pumped (also while inactive, so their events never pile up);
 /// 1. focus: on loss the game is paused through <see cref="FocusPause"/> and the pads' motors stop, on return
 ///    it resumes (and the next frame time is not trusted);
-/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen) and the screenshot
-///    key; while inactive nothing is handled;
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen, which the
+///    settings store remembers) and the screenshot key; while inactive nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
@@ -185,7 +185,12 @@ public sealed class MainLoop
         if (focused)
         {
             window.GatherInput(runtime.Input.Next);
-            if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+            if (window.HandleWindowKeys(runtime.Input.Next))
+            {
+                Timer.MarkDiscontinuity();
+                // The next launch opens as the player left it.
+                WindowMemory.RememberFullscreen(window.IsFullscreen);
+            }
             if (Screenshots != null && ScreenshotKey.Take(runtime.Input.Next)) pendingShot ??= Screenshots.NextPath();
         }
 

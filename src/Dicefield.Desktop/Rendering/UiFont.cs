@@ -4,16 +4,25 @@ using Raylib_cs;
 namespace Dicefield.Desktop;
 
 /// <summary>
-/// The UI font: a bold sans-serif TrueType font from the system, rasterised once at <see cref="BaseSize"/>
-/// pixels with the characters the game writes (Latin-1, including "÷" and "×", and a few symbols), or Raylib's
-/// built-in font when none is found.
+/// The UI font: a bold sans-serif TrueType font from the system, rasterised at <see cref="BaseSize"/> pixels
+/// with the characters the game writes (Latin-1, including "÷" and "×", and a few symbols), or Raylib's
+/// built-in font when none is found. Text up to that size is drawn from it, shrunk through its mipmaps; larger
+/// text from a copy rasterised at least that large (in steps of <see cref="LargeStep"/> pixels, made the first
+/// time a size needs it), so no text is ever blown up from smaller glyphs.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
-    /// <summary>Rasterised size in pixels; text is drawn smaller or larger from it, smoothed.</summary>
+    /// <summary>Rasterised size in pixels of the font every text up to it is drawn from.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Sizes above <see cref="BaseSize"/> are rasterised at the next multiple of this, pixels.</summary>
+    public const int LargeStep = 32;
+
+    /// <summary>The largest size rasterised; larger text is scaled up from it.</summary>
+    public const int LargestSize = 320;
+
     private readonly bool owned;
+    private readonly Dictionary<int, Font> large = new();
     private bool disposed;
 
     private UiFont(Font font, bool owned, string? path)
@@ -24,6 +33,36 @@ public sealed class UiFont : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The size a text of <paramref name="size"/> pixels is drawn from: the base size, or the next step above.</summary>
+    public static int RasterSizeFor(float size)
+    {
+        if (!(size > BaseSize)) return BaseSize;
+        int stepped = (int)MathF.Ceiling(size / LargeStep) * LargeStep;
+        return Math.Min(stepped, LargestSize);
+    }
+
+    /// <summary>The font to draw text of <paramref name="size"/> pixels with (see <see cref="RasterSizeFor"/>).</summary>
+    public Font For(float size)
+    {
+        int raster = RasterSizeFor(size);
+        if (raster == BaseSize || SourcePath == null) return Font;
+        if (large.TryGetValue(raster, out var font)) return font;
+        var codepoints = Codepoints();
+        font = Raylib.LoadFontEx(SourcePath, raster, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) font = Font;
+        else Smooth(font);
+        large[raster] = font;
+        return font;
+    }
+
+    /// <summary>Mipmaps and trilinear filtering: glyphs drawn smaller than rasterised stay smooth, not grainy.</summary>
+    private static void Smooth(Font font)
+    {
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+    }
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? SourcePath { get; }
@@ -49,7 +88,7 @@ public sealed class UiFont : IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Smooth(font);
                 return new UiFont(font, true, path);
             }
             Log.Warn($"The font {path} could not be loaded; using the built-in font.");
@@ -66,5 +105,8 @@ public sealed class UiFont : IDisposable
         if (disposed) return;
         disposed = true;
         if (owned) Raylib.UnloadFont(Font);
+        foreach (var font in large.Values)
+            if (font.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(font);
+        large.Clear();
     }
 }

@@ -162,9 +162,10 @@ public sealed partial class Runtime
 
     /// <summary>
     /// Real seconds of composition work a frame may take during a background load; at least one step runs each
-    /// frame. 0 runs exactly one step a frame (tests, for frames that do the same work on every machine).
+    /// frame. 0 runs exactly one step a frame (tests, for frames that do the same work on every machine). A
+    /// loading screen stands still, so its frames may be long: the larger the budget, the sooner the switch.
     /// </summary>
-    public double LoadStepBudget { get; set; } = 0.008;
+    public double LoadStepBudget { get; set; } = 0.05;
 
     /// <summary>Composes and activates a scene at once (hosts and tests, outside a frame).</summary>
     public Scene LoadSceneNow(string name)

@@ -180,6 +180,6 @@ public sealed class GameScene : SceneDefinition
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;
-        GameThemes.Build(hud, Boards);
+        GameThemes.Build(hud, Boards, framing);
     }
 }

@@ -25,7 +25,7 @@ public partial class UIManager
         coin.SceneObject.SetActive(true);
         coin.MoveTo(target, _CoinAnimateTime);
         ReturnLater(coin, _CoinAnimateTime * 1.1f);
-        UpdateCoins(ReadCoinText() + 1);
+        UpdateCoins(SaturatingCount.Add(ReadCoinText(), 1));
         HapticTick();
     }
 
@@ -37,7 +37,7 @@ public partial class UIManager
     public void PayCoins(int amount)
     {
         int shown = ReadCoinText();
-        UpdateCoins(shown + amount);
+        UpdateCoins(SaturatingCount.Add(shown, amount));
         WriteCoins(shown);
     }
 
@@ -106,7 +106,7 @@ public partial class UIManager
             }
             yield return Wait.NextFrame;
         }
-        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = (ReadCoinText() + _Money).ToString(CultureInfo.InvariantCulture);
+        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = SaturatingCount.Add(ReadCoinText(), _Money).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -133,7 +133,7 @@ public partial class UIManager
             int k = (int)MathF.Floor(stepValue);
             // Less than one coin left: a step of nothing would tick for ever.
             if (k < 1) extraMoney = 0f;
-            currentMoney += k;
+            currentMoney = SaturatingCount.Add(currentMoney, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }
@@ -158,14 +158,14 @@ public partial class UIManager
             if (!_TotalLevelScoreText.IsMissing()) _TotalLevelScoreText.Text = currentScore.ToString(CultureInfo.InvariantCulture);
             if (extraMoney <= 0f)
             {
-                Settings.SetInt(DataStrings._Money, currentScore + (int)MathF.Truncate(extraMoney));
+                Settings.SetInt(DataStrings._Money, SaturatingCount.Add(currentScore, (long)MathF.Truncate(extraMoney)));
                 yield break;
             }
             HapticTick();
             stepValue = MathF.Min(stepValue, extraMoney);
             int k = (int)MathF.Floor(stepValue);
             if (k < 1) extraMoney = 0f;
-            currentScore += k;
+            currentScore = SaturatingCount.Add(currentScore, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }

@@ -129,6 +129,7 @@ public class CommandLineParserTests
     [InlineData("window", "--window", "-540x960")]
     [InlineData("window", "--window", "200x300")]
     [InlineData("window", "--window", "300x800")]
+    [InlineData("window", "--window", "640x360")]
     [InlineData("window", "--window", "540x99999")]
     [InlineData("screenshot", "--screenshot", "shot.jpg")]
     [InlineData("screenshot", "--screenshot", "")]
@@ -187,7 +188,7 @@ public class CommandLineParserTests
     [Fact]
     public void SmallestWindow_IsAccepted()
     {
-        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x360").WindowSize);
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x500").WindowSize);
     }
 
     [Theory]

@@ -26,9 +26,9 @@ public static class CoolDownCue
         Disc(root, "Hole", new Vector2(0.5f, 0.5f), Vector2.Zero, Diameter - 44f, new Color(1f, 1f, 1f, 0.85f));
         edge.RaycastTarget = false;
 
-        var word = Rounded(root, "NotYet", new Vector2(0.5f, 0.5f), new Vector2(0f, Diameter * 0.5f + 44f), new Vector2(250f, 64f), new Color(0.90f, 0.25f, 0.22f), 32f);
+        var word = Rounded(root, "NotYet", new Vector2(0.5f, 0.5f), new Vector2(0f, Diameter * 0.5f + 54f), new Vector2(330f, 88f), DangerColour, 44f);
         word.RaycastTarget = false;
-        var text = Label(word, "Text", Centre, new Vector2(0f, -2f), 40f, TextColour, "NOT YET", 240f);
+        var text = Label(word, "Text", Centre, new Vector2(0f, -2f), SmallestFont, TextColour, "NOT YET", 310f);
         text.RaycastTarget = false;
 
         var ring = canvasObj.AddComponent<CoolDownRing>();

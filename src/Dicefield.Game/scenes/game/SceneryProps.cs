@@ -33,16 +33,43 @@ internal static class SceneryProps
     /// <summary>Distance of the path ring from the board's centre line.</summary>
     internal const float PathRing = 7.1f;
 
-    internal static SceneObject Ground(string name, Color colour)
+    /// <summary>Where the ground's shading starts and ends: lightest within the first radius of the board's centre, darkest past the second, world units.</summary>
+    internal const float GroundLightRadius = 7f, GroundDarkRadius = 40f;
+
+    /// <summary>
+    /// The ground of a theme, in <paramref name="colour"/>: a plane 90 units square reaching behind the boards,
+    /// lightest round the board and a shade darker (<paramref name="shade"/> of its colour taken off) towards the
+    /// horizon, in flat facets, so that the ground has depth and a light theme is not one blown-out sheet.
+    /// </summary>
+    internal static SceneObject Ground(string name, Color colour, float shade = 0.14f)
     {
         var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(0f, GroundY, 4f);
-        o.Transform.LocalScale = new Vector3(9f, 1f, 9f);
+        var centre = new Vector3(0f, GroundY, 4f);
+        o.Transform.Position = centre;
+        // Ten facets a side, 200 triangles, as many as a low-poly prop may have.
+        var mesh = Mesh.CreatePlane(90f, 90f, 10);
+        var vertices = mesh.Vertices;
+        var colours = new Color[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var world = vertices[i] + centre;
+            float r = MathF.Sqrt(world.X * world.X + world.Z * world.Z);
+            float f = 1f - shade * SmoothStep(GroundLightRadius, GroundDarkRadius, r);
+            colours[i] = new Color(f, f, f);
+        }
+        mesh.Colors = colours;
+        mesh.Name = name;
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Plane);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = Paint(colour);
         renderer.CastShadows = false;
         return o;
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>
