@@ -30,6 +30,10 @@ public static class HelpText
                                                        the capture areas after every frame (defaults: seeds
                                                        1 to 200, 10000 events each); exit 1 when one broke
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
+          dicefield export-sounds DIR                  write every sound effect and 90 s of each piece of
+                                                       music into DIR as WAV, and print each one's length,
+                                                       peak, true peak and loudness (ITU-R BS.1770) and the
+                                                       worst mixes; exit 1 when a mix target is missed
           dicefield --help                             show this text
 
         Options (simulate takes --level or --levels, --matches or --campaign and --runs, --seed, --bot, --difficulty and --workers):

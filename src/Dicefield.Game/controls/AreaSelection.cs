@@ -62,6 +62,9 @@ public class AreaSelection : Component
 
     private CaptureArea? selected;
 
+    /// <summary>The keys have selected another area (or shown the selection).</summary>
+    public event Action<CaptureArea>? SelectionMoved;
+
     /// <summary>True while the highlight shows (keys in use).</summary>
     public bool Showing { get; private set; }
 
@@ -95,6 +98,7 @@ public class AreaSelection : Component
         if (Selected.IsMissing()) Selected = null;
         if (Live)
         {
+            var before = Showing ? Selected : null;
             if (AimHeld)
             {
                 // The directions belong to the aim now: they walk it about the pressed area.
@@ -111,6 +115,7 @@ public class AreaSelection : Component
             }
             int aimStep = NavKeys.AimStep;
             if (aimStep != 0) StepAim(aimStep);
+            if (Showing && Selected != null && Selected != before) SelectionMoved?.Invoke(Selected);
         }
         else
         {

@@ -58,7 +58,11 @@ public partial class GameController
         }
         else
         {
-            if (LevelNumber == 1 && !_CanThrow) ShowTutorialHand();
+            if (!_CanThrow)
+            {
+                if (LevelNumber == 1) ShowTutorialHand();
+                WaitEnded?.Invoke();
+            }
             if (!pressHeld || !PrimaryHeld())
             {
                 pressHeld = false;
@@ -176,6 +180,7 @@ public partial class GameController
         float r = _TorqueRange.random;
         DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, AimPoint, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
+        OnThrown(true);
     }
 
     /// <summary>The flight has ended: the dice goes back to physics with gravity and a second spin.</summary>
