@@ -43,7 +43,7 @@ public sealed class SceneDocumentReader
     /// <summary>The one document version this reader knows.</summary>
     public const int Version = 1;
 
-    /// <summary>Largest document file read: the biggest level the builder makes is well under a megabyte.</summary>
+    /// <summary>Largest document file read: a board of nine areas of 50 × 50 pixels writes about 6 MB; the shipped levels are under 100 KB.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions ParseOptions = new()

@@ -14,8 +14,8 @@ namespace Dicefield.Game;
 public static class AreaChecks
 {
     /// <summary>
-    /// How far an area may lie from the level's centre, world units, on any axis, its edges included: the largest
-    /// boards reach about 20 from it. Far beyond, the camera's framing shrinks the board to nothing and the
+    /// How far an area may lie from the level's centre, world units, on any axis, its edges included: the boards
+    /// made reach about 7 from it. Far beyond, the camera's framing shrinks the board to nothing and the
     /// physics loses its precision (an area 3e38 away is never reached).
     /// </summary>
     public const float MaxReach = 50f;

@@ -107,6 +107,24 @@ public sealed class OddMachineTests : IDisposable
     }
 
     [Fact]
+    public void GamepadMappingsThatAreANamedPipe_AreOneWarning_NotAHang()
+    {
+        var path = Path.Combine(folder, GamepadMappings.FileName);
+        OddFiles.MakeNamedPipe(path);
+        var lines = new List<string>();
+
+        int taken = OddFiles.WithoutHanging(() => GamepadMappings.Load(path, "Linux", line =>
+        {
+            lines.Add(line);
+            return null;
+        }));
+
+        Assert.Equal(0, taken);
+        Assert.Empty(lines);
+        Assert.Contains("named pipe", Assert.Single(log.At(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void FirstSignal_AsksTheGameToQuit_ASecondIsLeftToTheSystem()
     {
         int requests = 0;
