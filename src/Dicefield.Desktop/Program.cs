@@ -21,6 +21,8 @@ public static class Program
                 return 0;
             case HostCommand.CheckPng:
                 return CheckPngCommand.Run(options.CheckPath!, Console.Out, Console.Error);
+            case HostCommand.ExportSounds:
+                return ExportSoundsCommand.Run(options.ExportFolder!, Console.Out, Console.Error);
             case HostCommand.BuildLevels:
                 return BuildLevelsCommand.Run(Console.Out, Console.Error);
             case HostCommand.Simulate:

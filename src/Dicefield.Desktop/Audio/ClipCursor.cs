@@ -25,7 +25,10 @@ public sealed class ClipCursor
     /// <summary>True once a clip that does not loop has been read to its end (an empty clip is at once).</summary>
     public bool Finished => Clip.SampleCount == 0 || (!Loop && Position >= Clip.SampleCount);
 
-    /// <summary>Fills <paramref name="buffer"/>; returns how many of its samples came from the clip (the rest is silence).</summary>
+    /// <summary>
+    /// Fills <paramref name="buffer"/>; returns how many of its samples came from the clip (the rest is silence).
+    /// Where the clip is still being made the cursor waits: silence, and the same place next time.
+    /// </summary>
     public int Fill(Span<float> buffer)
     {
         int written = 0;
@@ -37,7 +40,8 @@ public sealed class ClipCursor
                 if (!Loop) break;
                 Position = 0;
             }
-            int run = (int)Math.Min(buffer.Length - written, length - Position);
+            int run = (int)Math.Min(Math.Min(buffer.Length - written, length - Position), Clip.Available(Position));
+            if (run <= 0) break;
             Clip.Read(Position, buffer.Slice(written, run));
             Position += run;
             written += run;

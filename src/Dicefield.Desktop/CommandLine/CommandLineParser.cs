@@ -35,6 +35,7 @@ public static class CommandLineParser
         ["build-levels"] = HostCommand.BuildLevels,
         ["simulate"] = HostCommand.Simulate,
         ["check-png"] = HostCommand.CheckPng,
+        ["export-sounds"] = HostCommand.ExportSounds,
         ["fuzz"] = HostCommand.Fuzz,
     };
 
@@ -126,6 +127,11 @@ public static class CommandLineParser
         {
             if (positionals.Count != 1) return Fail("check-png needs exactly one file name");
             return Ok(options with { CheckPath = positionals[0] });
+        }
+        if (command == HostCommand.ExportSounds)
+        {
+            if (positionals.Count != 1) return Fail("export-sounds needs exactly one folder");
+            return Ok(options with { ExportFolder = positionals[0] });
         }
         if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
         // Match i of a simulation draws from seed + i: the last seed must still be a 32-bit number.
@@ -311,6 +317,7 @@ public static class CommandLineParser
         HostCommand.BuildLevels => "build-levels",
         HostCommand.Simulate => "simulate",
         HostCommand.CheckPng => "check-png",
+        HostCommand.ExportSounds => "export-sounds",
         HostCommand.Fuzz => "fuzz",
         _ => command.ToString(),
     };

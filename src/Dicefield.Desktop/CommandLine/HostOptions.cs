@@ -18,6 +18,8 @@ public enum HostCommand
     Fuzz,
     /// <summary>Check that a PNG file exists, has a sane size and is not one flat colour (CI).</summary>
     CheckPng,
+    /// <summary>Write every sound as WAV and print its measured loudness and peaks.</summary>
+    ExportSounds,
 }
 
 /// <summary>The parsed command line. Absent options are null; the host applies its own defaults.</summary>
@@ -96,6 +98,9 @@ public sealed record HostOptions
 
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }
+
+    /// <summary>The folder <see cref="HostCommand.ExportSounds"/> writes into.</summary>
+    public string? ExportFolder { get; init; }
 
     /// <summary>Benchmark: number of tiles on the Bench board.</summary>
     public int? BenchTiles { get; init; }

@@ -20,6 +20,8 @@ public static class PlayCommand
 
         // The game's code first: it is what the board's first frame runs; the host's drawing is next.
         JitWarmup.Start(typeof(Dicefield.Game.GameScene).Assembly, typeof(Scene).Assembly, typeof(PlayCommand).Assembly);
+        // The effects are synthesised on a worker while the window opens, so that no frame makes one.
+        Dicefield.Game.SoundBank.Prepare();
         Application.ResetToDefaults();
         Application.Platform = RuntimePlatform.Desktop;
         if (options.Seed is int seed) GameRandom.Seed(seed);

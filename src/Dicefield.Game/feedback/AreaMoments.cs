@@ -7,20 +7,25 @@ namespace Dicefield.Game;
 /// <summary>
 /// An area decided, felt on the board, as its flag starts to grow. Won by the player: a burst of the side's
 /// colour and gold rises from it and a bright wash crosses it the way the player's pixels grew. Lost to the
-/// opponent: a puff of grey dust rises and a slower grey shade crosses it the other way. (The flags' own flourish is <see cref="FlagFlourish"/>; the count badges pop by themselves.) Game time;
-/// the washes are kept and reused, so a moment makes no new objects.
+/// opponent: a puff of grey dust rises and a slower grey shade crosses it the other way. (The flags' own
+/// flourish is <see cref="FlagFlourish"/>; the count badges pop by themselves.) Game time; the washes are kept
+/// and reused, so a moment makes no new objects.
 /// </summary>
 public sealed class AreaMoments : Component
 {
     public GameController? _Controller;
 
-    /// <summary>The wash decals, flat quads of a soft band, off until used; each has its own material. As many as a board has areas, so that every area of a match decided at once gets its wash.</summary>
+    /// <summary>
+    /// The wash decals, flat quads of a soft band, off until used; each takes its own copy of its material for its
+    /// colour. As many as a board has areas, so that every area of a match decided at once gets its wash.
+    /// </summary>
     public List<MeshRenderer> _Washes = new();
 
     /// <summary>Played at an area the player wins, and at one the player loses.</summary>
     public List<ParticleEffect> _WinBurst = new();
     public List<ParticleEffect> _LossBurst = new();
 
+    /// <summary>The wash over an area won (a light sheen) and over one lost (a grey shade).</summary>
     public Color _WinWash = new(1f, 1f, 1f, 0.7f);
     public Color _LossWash = new(0.10f, 0.10f, 0.16f, 0.35f);
 
@@ -74,7 +79,7 @@ public sealed class AreaMoments : Component
         // The player's pixels grow from the area's −z edge, the opponent's from its +z edge.
         float from = userWon ? -0.5f * size.Z - band / 2f : 0.5f * size.Z + band / 2f;
         float to = -from;
-        wash.SharedMaterial!.Color = colour;
+        wash.Material.Color = colour;
         wash.SceneObject.SetActive(true);
         for (float t = 0f; t < duration && !area.IsMissing(); t += Time.DeltaTime)
         {

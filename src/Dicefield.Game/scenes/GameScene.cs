@@ -155,6 +155,7 @@ public sealed class GameScene : SceneDefinition
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         CoolDownCue.Build(hud.Manager, gc);
         MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
+        GameSound.Listen(hud.Sound, gc, playerDice, opponentDice);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();

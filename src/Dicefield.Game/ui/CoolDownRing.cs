@@ -33,6 +33,9 @@ public class CoolDownRing : Component
     public Color _FillColour = new(0.16f, 0.45f, 0.95f);
     public Color _RefusedColour = new(0.90f, 0.25f, 0.22f);
 
+    /// <summary>A press during the wait has just been refused.</summary>
+    public event Action? Refused;
+
     /// <summary>Presses refused during the wait so far.</summary>
     public int RefusedPresses { get; private set; }
 
@@ -60,6 +63,7 @@ public class CoolDownRing : Component
             {
                 cueLeft = _CueTime;
                 RefusedPresses++;
+                Refused?.Invoke();
             }
         }
         else if (Input.TouchCount == 0) pointer = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);

@@ -47,6 +47,9 @@ public class FakeLeaderboard : Component
     /// <summary>One generated name per row.</summary>
     public List<string> names = new();
 
+    /// <summary>The list has begun its glide up to the new rank.</summary>
+    public event Action? Climbing;
+
     /// <summary>The rank of the first row.</summary>
     public int GetStartingRank() => SaturatingCount.Add(currentRank, -6);
 
@@ -131,6 +134,7 @@ public class FakeLeaderboard : Component
         names = generator.IsMissing() ? new List<string>() : generator.GetRandomName(totalEntries);
         KeepStandingNames(climb);
         if (!_Leaderboard.IsMissing()) _Leaderboard.SetActive(true);
+        Climbing?.Invoke();
 
         if (scrollView.IsMissing()) return;
         scrollView.ResetItems(totalEntries);

@@ -117,6 +117,7 @@ public partial class UIManager
     {
         int currentMoney = ReadCoinText();
         WriteCoins(currentMoney);
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -129,6 +130,7 @@ public partial class UIManager
             WriteCoins(currentMoney);
             if (extraMoney <= 0f) yield break;
             HapticTick();
+            CountStep(1f - extraMoney / total);
             if (stepValue > extraMoney) stepValue = extraMoney;
             int k = (int)MathF.Floor(stepValue);
             // Less than one coin left: a step of nothing would tick for ever.
@@ -146,6 +148,7 @@ public partial class UIManager
     private IEnumerator AnimateScoreIncrease(float extraMoney)
     {
         int currentScore = 0;
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -162,6 +165,7 @@ public partial class UIManager
                 yield break;
             }
             HapticTick();
+            CountStep(1f - extraMoney / total);
             stepValue = MathF.Min(stepValue, extraMoney);
             int k = (int)MathF.Floor(stepValue);
             if (k < 1) extraMoney = 0f;
@@ -204,6 +208,12 @@ public partial class UIManager
         var c = Utilities.RectTransformToScreenSpace(rect).Center;
         return new Vector3(c.X, c.Y, 0f);
     }
+
+    /// <summary>A coin count-up has taken a step: how far the count has come, 0 … 1.</summary>
+    public event Action<float>? CountStepped;
+
+    /// <summary>A count-up (this component's, or one of its screens') tells of a step; <paramref name="progress"/> 0 … 1 is how far it has come.</summary>
+    public void CountStep(float progress) => CountStepped?.Invoke(Math.Clamp(progress, 0f, 1f));
 
     // A light tick for each coin and each count-up step, when vibration is on.
     private static void HapticTick()

@@ -108,6 +108,14 @@ public class CommandLineParserTests
         Assert.Equal("shot.png", o.CheckPath);
     }
 
+    [Fact]
+    public void ExportSounds_TakesOneFolder()
+    {
+        var o = Parse("export-sounds", "out");
+        Assert.Equal(HostCommand.ExportSounds, o.Command);
+        Assert.Equal("out", o.ExportFolder);
+    }
+
     [Theory]
     [InlineData("frames", "--frames")]
     [InlineData("frames", "--frames", "0")]
@@ -157,6 +165,8 @@ public class CommandLineParserTests
     [InlineData("does not apply", "--matches", "3")]
     [InlineData("exactly one file", "check-png")]
     [InlineData("exactly one file", "check-png", "a.png", "b.png")]
+    [InlineData("exactly one folder", "export-sounds")]
+    [InlineData("does not apply", "export-sounds", "out", "--level", "2")]
     public void BadCommandLine_GivesAOneLineErrorNamingTheProblem(string expected, params string[] args)
     {
         Assert.Contains(expected, ParseError(args));

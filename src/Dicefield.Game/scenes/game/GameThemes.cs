@@ -4,9 +4,9 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The level themes of the game scene: three environments over the layout numbers, three fogs and three paths
-/// that take turns over the level numbers, and a UI colour per layout. Built after the level progression, so
-/// that their first frames see its layout index.
+/// The level themes of the game scene: three environments over the layout numbers, each with its music, three
+/// fogs and three paths that take turns over the level numbers, and a UI colour per layout. Built after the level
+/// progression, so that their first frames see its layout index.
 /// </summary>
 public static class GameThemes
 {
@@ -90,6 +90,12 @@ public static class GameThemes
         var colours = new SceneObject("UiColours").AddComponent<UIColorWithLevel>();
         colours._Levelcolors = LayoutUiColours.ToList();
         colours._Images = hud.Tinted;
+
+        var music = new SceneObject("ThemeMusic").AddComponent<ThemeMusic>();
+        music._Music = hud.Sound._AudioSource;
+        var musicLayouts = new[] { MeadowLayouts, BeachLayouts, SnowLayouts };
+        for (int i = 0; i < musicLayouts.Length; i++)
+            music._Tracks.Add(new ThemeMusic.Track { _Clip = SoundBank.Tracks[i].Clip, _Layouts = musicLayouts[i] });
     }
 
     /// <summary>A fog object, off until its group's level switches it on; distances from the camera in world units.</summary>

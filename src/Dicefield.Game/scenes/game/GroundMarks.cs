@@ -44,13 +44,13 @@ internal static class GroundMarks
         return renderer;
     }
 
-    /// <summary>A mark on its own object (a die's shadow, the landing ring, a wash) with its own copy of <paramref name="look"/>.</summary>
-    internal static MeshRenderer Mark(string name, Material look)
+    /// <summary>A mark on an object of its own under <paramref name="parent"/> (a die's shadow, a landing ring, a wash), drawn in <paramref name="look"/>.</summary>
+    internal static MeshRenderer Mark(string name, Transform parent, Material look)
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name, parent);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = Quad;
-        renderer.SharedMaterial = new Material(look);
+        renderer.SharedMaterial = look;
         renderer.CastShadows = false;
         return renderer;
     }

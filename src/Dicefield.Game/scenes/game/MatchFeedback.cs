@@ -53,8 +53,7 @@ public static class MatchFeedback
 
     private static void DiceShadow(SceneObject root, Dice dice)
     {
-        var shadow = GroundMarks.Mark(dice.SceneObject.Name + "Shadow", GroundMarks.ShadowMaterial);
-        shadow.Transform.SetParent(root.Transform);
+        var shadow = GroundMarks.Mark(dice.SceneObject.Name + "Shadow", root.Transform, GroundMarks.ShadowMaterial);
         var blob = shadow.SceneObject.AddComponent<BlobShadow>();
         blob._Target = dice.Transform;
         blob._Surfaces = LayerMask.Of(BoardLibrary.SurfaceLayer, BoardLibrary.WallLayer);
@@ -68,11 +67,7 @@ public static class MatchFeedback
 
     private static void Marker(SceneObject root, string side, ParabolaThrow thrower, DrawTrajectory preview, Color colour)
     {
-        var ring = new SceneObject(side + "LandingRing", root.Transform);
-        var renderer = ring.AddComponent<MeshRenderer>();
-        renderer.Mesh = GroundMarks.Quad;
-        renderer.SharedMaterial = GroundMarks.RingOf(colour);
-        renderer.CastShadows = false;
+        var ring = GroundMarks.Mark(side + "LandingRing", root.Transform, GroundMarks.RingOf(colour)).SceneObject;
         ring.SetActive(false);
         var marker = new SceneObject(side + "LandingMarker", root.Transform).AddComponent<LandingMarker>();
         marker._Trajectory = preview;
@@ -105,8 +100,7 @@ public static class MatchFeedback
         moments._Controller = gc;
         for (int i = 0; i < MostAreas; i++)
         {
-            var wash = GroundMarks.Mark("AreaWash", GroundMarks.WashMaterial);
-            wash.Transform.SetParent(root.Transform);
+            var wash = GroundMarks.Mark("AreaWash", root.Transform, GroundMarks.WashMaterial);
             wash.SceneObject.SetActive(false);
             moments._Washes.Add(wash);
         }
