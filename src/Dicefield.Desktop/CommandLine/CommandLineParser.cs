@@ -45,6 +45,7 @@ public static class CommandLineParser
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
         "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input", "--outcome",
+        "--smoothing",
     };
 
     private static readonly string[] SimulateOptions =
@@ -167,6 +168,11 @@ public static class CommandLineParser
                 else return $"--input needs pointer, keyboard or gamepad, got '{v}'";
                 return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
+            case "--smoothing":
+                if (v is "auto" or "on" or "off")
+                    o = o with { Smoothing = v == "on" ? SmoothingMode.On : v == "off" ? SmoothingMode.Off : SmoothingMode.Auto };
+                else return $"--smoothing needs auto, on or off, got '{v}'";
+                return null;
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name";
                 o = o with { DataDirectory = v };

@@ -60,6 +60,8 @@ public static class HelpText
           --window WxH        window size in pixels (at least 360x500; portrait or landscape).
                               Without it the window opens as it was last left, or at 540x960
                               shrunk to fit the screen
+          --smoothing MODE    smooth the edges of the 3D picture: auto (the default: on, but off
+                              under software OpenGL, where it would cost about a frame), on or off
 
         Benchmark options:
           --bench-tiles N     put N tiles on the Bench board

@@ -110,6 +110,9 @@ public sealed record HostOptions
 
     /// <summary>Benchmark: no frame-rate cap and no vsync, so frame times show the work done.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Whether the 3D picture's edges are smoothed (<see cref="SmoothingMode"/>).</summary>
+    public SmoothingMode Smoothing { get; init; } = SmoothingMode.Auto;
 }
 
 /// <summary>What the autoplay bot plays through: the pointer a mouse user has, the keys, or a gamepad (a virtual one SDL reads as it reads a real pad).</summary>

@@ -112,7 +112,7 @@ public static class PlayCommand
             var signals = new QuitSignals(loop.RequestQuit);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signals.Handle);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signals.Handle);
-            using var renderer = new SceneRenderer(runtime, font, options.PerTile);
+            using var renderer = new SceneRenderer(runtime, font, options.PerTile, options.Smoothing);
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));

@@ -3,6 +3,15 @@ using Raylib_cs;
 
 namespace Dicefield.Desktop;
 
+/// <summary>Whether the 3D picture goes through <see cref="EdgeSmoothing"/> and the scene target.</summary>
+public enum SmoothingMode
+{
+    /// <summary>On, except under software OpenGL (see <see cref="EdgeSmoothing.IsSoftwareRenderer"/>).</summary>
+    Auto,
+    On,
+    Off,
+}
+
 /// <summary>
 /// Puts the scene's picture on the screen, scaled to the window, and smooths its stair-stepped edges on the way
 /// (a fast approximate anti-aliasing pass): where the brightness of a pixel's neighbourhood changes sharply, the
@@ -53,6 +62,24 @@ public sealed class EdgeSmoothing : IDisposable
             finalColor = vec4(0.5 * (at(uv - along * 0.25) + at(uv + along * 0.25)), 1.0);
         }
         """;
+
+    /// <summary>
+    /// True for an OpenGL renderer that runs on the processor (Mesa's llvmpipe and softpipe, swrast, SwiftShader,
+    /// Windows' own): there a full-screen pass costs about as much as the rest of the frame, and the scene target's
+    /// scaling more than the pixels it saves, so the picture is better drawn straight to the screen.
+    /// </summary>
+    public static bool IsSoftwareRenderer(string renderer)
+    {
+        foreach (var name in SoftwareRenderers)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    private static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "gdi generic" };
+
+    /// <summary>Whether <paramref name="mode"/> smooths the picture on <paramref name="renderer"/>.</summary>
+    public static bool Smooths(SmoothingMode mode, string renderer) =>
+        mode == SmoothingMode.On || (mode == SmoothingMode.Auto && !IsSoftwareRenderer(renderer));
 
     private Shader shader;
     private readonly int texelLocation;

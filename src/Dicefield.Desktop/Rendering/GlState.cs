@@ -5,13 +5,20 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not wrap, through the function pointers Raylib's own loader filled in (its
-/// library exports them as variables): the current viewport, to be put back after drawing into a texture.
+/// library exports them as variables): the current viewport, to be put back after drawing into a texture, and
+/// the renderer's name.
 /// </summary>
 internal static unsafe class GlState
 {
     private const int ViewportParameter = 0x0BA2;
+    private const int RendererName = 0x1F01;
 
     private static readonly delegate* unmanaged<int, int*, void> getIntegerv = (delegate* unmanaged<int, int*, void>)Load("glad_glGetIntegerv");
+
+    private static readonly delegate* unmanaged<int, byte*> getString = (delegate* unmanaged<int, byte*>)Load("glad_glGetString");
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it ("llvmpipe (LLVM 15.0.6, 256 bits)", say).</summary>
+    public static string Renderer() => Marshal.PtrToStringUTF8((IntPtr)getString(RendererName)) ?? "";
 
     /// <summary>The viewport in framebuffer pixels: x, y from the bottom-left, width, height.</summary>
     public static (int X, int Y, int Width, int Height) Viewport()

@@ -28,7 +28,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private readonly WorldOverlays overlays;
     private readonly UiRenderer ui;
     private readonly SceneTarget target = new();
-    private readonly EdgeSmoothing smoothing;
+    private readonly EdgeSmoothing? smoothing;
     private readonly OffScreenSampler offScreen = new();
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<Mesh, (int Version, BoxFaces? Faces)> boxes = new(ReferenceEqualityComparer.Instance);
@@ -37,12 +37,14 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private Matrix4x4[] slanted = new Matrix4x4[64];
     private bool disposed;
 
-    public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false)
+    public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false, SmoothingMode smoothingMode = SmoothingMode.Auto)
     {
         this.runtime = runtime;
         PerInstance = perInstance;
         shaders = SceneShaders.Load();
-        smoothing = EdgeSmoothing.Load();
+        string renderer = GlState.Renderer();
+        if (EdgeSmoothing.Smooths(smoothingMode, renderer)) smoothing = EdgeSmoothing.Load();
+        else Log.Trace($"The 3D picture is drawn straight to the screen, its edges left as they are ({smoothingMode}, on {renderer}).");
         for (int i = 0; i < sides.Length; i++) sides[i] = new Matrix4x4[64];
         gpu = new GpuResources();
         overlays = new WorldOverlays(font);
@@ -77,9 +79,15 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         gpu.EndFrame();
     }
 
-    /// <summary>The 3D scene into the scene target, then onto the screen at the window's size, edges smoothed.</summary>
+    /// <summary>The 3D scene into the scene target, then onto the screen at the window's size, edges smoothed; or straight to the screen.</summary>
     private void DrawScenePicture(Scene scene, EngineCamera camera, Vector2 screenSize)
     {
+        if (smoothing == null)
+        {
+            Raylib.ClearBackground(WorldOverlays.ToRaylib(camera.BackgroundColor));
+            DrawWorld(scene, camera);
+            return;
+        }
         var picture = target.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Drawing into a texture resets the viewport to the window's; the haptic nudge may have moved it.
         var viewport = GlState.Viewport();
@@ -281,7 +289,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         if (disposed) return;
         disposed = true;
         overlays.Dispose();
-        smoothing.Dispose();
+        smoothing?.Dispose();
         target.Dispose();
         gpu.Dispose();
         shaders.Dispose();

@@ -35,7 +35,7 @@ public class CommandLineParserTests
     {
         var o = Parse("--data-dir", "saves", "--level", "7", "--seed", "-42", "--autoplay", "--frames", "300",
             "--seconds", "2.5", "--screenshot", "out/shot.PNG", "--window", "720x1280",
-            "--bench-tiles", "10000", "--per-tile", "--uncapped");
+            "--bench-tiles", "10000", "--per-tile", "--uncapped", "--smoothing", "off");
         Assert.Equal(HostCommand.Play, o.Command);
         Assert.Equal("saves", o.DataDirectory);
         Assert.Equal(7, o.Level);
@@ -48,6 +48,9 @@ public class CommandLineParserTests
         Assert.Equal(10000, o.BenchTiles);
         Assert.True(o.PerTile);
         Assert.True(o.Uncapped);
+        Assert.Equal(SmoothingMode.Off, o.Smoothing);
+        Assert.Equal(SmoothingMode.Auto, Parse().Smoothing);
+        Assert.Equal(SmoothingMode.On, Parse("--smoothing", "on").Smoothing);
     }
 
     [Theory]
@@ -146,6 +149,7 @@ public class CommandLineParserTests
     [InlineData("bench-tiles", "--bench-tiles", "2000000")]
     [InlineData("levels", "--autoplay", "--levels", "0")]
     [InlineData("needs --autoplay", "--levels", "5")]
+    [InlineData("auto, on or off", "--smoothing", "yes")]
     [InlineData("speed", "--speed", "0.5")]
     [InlineData("speed", "--speed", "17")]
     [InlineData("speed", "--speed", "NaN")]

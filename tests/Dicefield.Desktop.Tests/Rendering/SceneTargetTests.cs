@@ -21,3 +21,24 @@ public class SceneTargetTests
         if (w > 0 && h > 0) Assert.Equal(w / (double)h, tw / (double)th, 2);
     }
 }
+
+public class SmoothingModeTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("", false)]
+    public void Auto_SmoothsOnGraphicsHardware_AndNotUnderSoftwareGL_OnAndOffAreAsSaid(string renderer, bool software)
+    {
+        Assert.Equal(software, EdgeSmoothing.IsSoftwareRenderer(renderer));
+        Assert.Equal(!software, EdgeSmoothing.Smooths(SmoothingMode.Auto, renderer));
+        Assert.True(EdgeSmoothing.Smooths(SmoothingMode.On, renderer));
+        Assert.False(EdgeSmoothing.Smooths(SmoothingMode.Off, renderer));
+    }
+}
