@@ -5,8 +5,8 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not wrap, through the function pointers Raylib's own loader filled in (its
-/// library exports them as variables): the current viewport, to be put back after drawing into a texture, and
-/// the renderer's name.
+/// library exports them as variables): the current viewport, to be put back after drawing into a texture, a
+/// flush, and the renderer's name.
 /// </summary>
 internal static unsafe class GlState
 {
@@ -14,6 +14,15 @@ internal static unsafe class GlState
     private const int RendererName = 0x1F01;
 
     private static readonly delegate* unmanaged<int, int*, void> getIntegerv = (delegate* unmanaged<int, int*, void>)Load("glad_glGetIntegerv");
+
+    private static readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)Load("glad_glFlush");
+
+    /// <summary>Hands the frame drawn so far to the driver: a software renderer starts rasterising it now, not at the swap.</summary>
+    public static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        flush();
+    }
 
     private static readonly delegate* unmanaged<int, byte*> getString = (delegate* unmanaged<int, byte*>)Load("glad_glGetString");
 

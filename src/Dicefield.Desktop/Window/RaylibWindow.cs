@@ -164,7 +164,9 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         finally
         {
             // The finished frame waits for its deadline and is then shown; input is read right after, so the
-            // next frame starts from fresh input as it would after a vertical sync.
+            // next frame starts from fresh input as it would after a vertical sync. It is handed to the driver
+            // first: software GL rasterises while this thread sleeps, instead of after the deadline.
+            if (pacer.Period > 0) GlState.Flush();
             pacer.Wait();
             Raylib.EndDrawing();
         }

@@ -13,13 +13,15 @@ public class GroundAndFlagTests
         using var host = new HeadlessHost();
         SceneObject ground = null!;
         host.Compose(() => ground = SceneryProps.Ground("Snow", new Color(0.92f, 0.95f, 0.99f), 0.15f));
-        var renderer = ground.GetComponent<MeshRenderer>()!;
-        var mesh = renderer.Mesh!;
-        var world = ground.Transform.LocalToWorldMatrix;
-        var shades = mesh.Vertices.Select((v, i) =>
+        var shades = ground.GetComponentsInChildren<MeshRenderer>().SelectMany(r =>
         {
-            var p = Vector3.Transform(v, world);
-            return (Reach: new Vector2(p.X, p.Z).Length(), Shade: mesh.Colors![i].R);
+            var mesh = r.Mesh!;
+            var world = r.Transform.LocalToWorldMatrix;
+            return mesh.Vertices.Select((v, i) =>
+            {
+                var p = Vector3.Transform(v, world);
+                return (Reach: new Vector2(p.X, p.Z).Length(), Shade: mesh.Colors![i].R);
+            });
         }).ToList();
 
         Assert.All(shades, s => Assert.InRange(s.Shade, 0.85f - 1e-4f, 1f));
@@ -28,7 +30,22 @@ public class GroundAndFlagTests
         // Darker the farther out, never the other way round.
         var ordered = shades.OrderBy(s => s.Reach).Select(s => s.Shade).ToList();
         Assert.True(ordered.Zip(ordered.Skip(1)).All(p => p.Second <= p.First + 1e-5f));
-        Assert.Equal(200, mesh.TriangleCount);
+    }
+
+    [Fact]
+    public void TheGround_IsCutIntoPiecesThatTileItsSquare_SoTheViewCanLeaveMostOut()
+    {
+        using var host = new HeadlessHost();
+        SceneObject ground = null!;
+        host.Compose(() => ground = SceneryProps.Ground("Meadow", new Color(0.47f, 0.74f, 0.36f)));
+        var pieces = ground.GetComponentsInChildren<MeshRenderer>().Select(r => r.Bounds).ToList();
+
+        Assert.Equal(SceneryProps.GroundPieces * SceneryProps.GroundPieces, pieces.Count);
+        float side = SceneryProps.GroundSize / SceneryProps.GroundPieces;
+        Assert.All(pieces, b => Assert.Equal(side, b.Size.X, 3));
+        // Together they cover the square once: their areas add up and no two share a centre.
+        Assert.Equal(SceneryProps.GroundSize * SceneryProps.GroundSize, pieces.Sum(b => b.Size.X * b.Size.Z), 1);
+        Assert.Equal(pieces.Count, pieces.Select(b => (MathF.Round(b.Center.X), MathF.Round(b.Center.Z))).Distinct().Count());
     }
 
     [Fact]

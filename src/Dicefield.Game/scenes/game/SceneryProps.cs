@@ -36,33 +36,50 @@ internal static class SceneryProps
     /// <summary>Where the ground's shading starts and ends: lightest within the first radius of the board's centre, darkest past the second, world units.</summary>
     internal const float GroundLightRadius = 7f, GroundDarkRadius = 40f;
 
+    /// <summary>The ground's side, world units, and how many pieces it is cut into along each side.</summary>
+    internal const float GroundSize = 90f;
+    internal const int GroundPieces = 4;
+
+    /// <summary>Flat facets along each side of one piece of the ground.</summary>
+    private const int FacetsPerPiece = 3;
+
     /// <summary>
-    /// The ground of a theme, in <paramref name="colour"/>: a plane 90 units square reaching behind the boards,
-    /// lightest round the board and a shade darker (<paramref name="shade"/> of its colour taken off) towards the
-    /// horizon, in flat facets, so that the ground has depth and a light theme is not one blown-out sheet.
+    /// The ground of a theme, in <paramref name="colour"/>: a square <see cref="GroundSize"/> units a side reaching
+    /// behind the boards, lightest round the board and a shade darker (<paramref name="shade"/> of its colour taken
+    /// off) towards the horizon, in flat facets, so that the ground has depth and a light theme is not one
+    /// blown-out sheet. It is cut into <see cref="GroundPieces"/> × <see cref="GroundPieces"/> pieces, so the
+    /// renderer leaves out those outside the view instead of drawing the whole square every frame.
     /// </summary>
     internal static SceneObject Ground(string name, Color colour, float shade = 0.14f)
     {
         var o = new SceneObject(name);
         var centre = new Vector3(0f, GroundY, 4f);
         o.Transform.Position = centre;
-        // Ten facets a side, 200 triangles, as many as a low-poly prop may have.
-        var mesh = Mesh.CreatePlane(90f, 90f, 10);
-        var vertices = mesh.Vertices;
-        var colours = new Color[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++)
+        var paint = Paint(colour);
+        float piece = GroundSize / GroundPieces;
+        for (int row = 0; row < GroundPieces; row++)
+        for (int column = 0; column < GroundPieces; column++)
         {
-            var world = vertices[i] + centre;
-            float r = MathF.Sqrt(world.X * world.X + world.Z * world.Z);
-            float f = 1f - shade * SmoothStep(GroundLightRadius, GroundDarkRadius, r);
-            colours[i] = new Color(f, f, f);
+            var at = new Vector3((column + 0.5f) * piece - GroundSize / 2f, 0f, (row + 0.5f) * piece - GroundSize / 2f);
+            var part = new SceneObject(name + "Piece", o.Transform);
+            part.Transform.LocalPosition = at;
+            var mesh = Mesh.CreatePlane(piece, piece, FacetsPerPiece);
+            var vertices = mesh.Vertices;
+            var colours = new Color[vertices.Length];
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                var world = vertices[i] + at + centre;
+                float r = MathF.Sqrt(world.X * world.X + world.Z * world.Z);
+                float f = 1f - shade * SmoothStep(GroundLightRadius, GroundDarkRadius, r);
+                colours[i] = new Color(f, f, f);
+            }
+            mesh.Colors = colours;
+            mesh.Name = name;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = paint;
+            renderer.CastShadows = false;
         }
-        mesh.Colors = colours;
-        mesh.Name = name;
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = Paint(colour);
-        renderer.CastShadows = false;
         return o;
     }
 
