@@ -29,7 +29,7 @@ public static class PieceRenderer
         // The dry mix is laid into the loop itself, which the room's sound then joins.
         Array.Clear(into);
         var send = new float[n];
-        LayNotes(piece, rate, into, send, firstSample: 0, wrap: true, pause);
+        LayNotes(piece, rate, into, send, wrap: true, pause);
 
         var room = new Reverb(rate, piece.RoomSize);
         int warm = Math.Min(n, (int)(WarmUpSeconds * rate));
@@ -56,7 +56,7 @@ public static class PieceRenderer
         int total = (int)Math.Round(seconds * rate);
         var output = new float[total];
         var send = new float[total];
-        LayNotes(piece, rate, output, send, firstSample: 0, wrap: false);
+        LayNotes(piece, rate, output, send, wrap: false);
         Mix(piece, new Reverb(rate, piece.RoomSize), output, send);
         Master(piece, rate, output, gain, loop: false);
         return output;
@@ -85,14 +85,13 @@ public static class PieceRenderer
     /// <summary>Takes of each drum hit (and of anything else with noise in it), so repeats do not sound copied.</summary>
     public const int NoiseTakes = 3;
 
-    // Every note of every pass that sounds within the buffers, which begin at `firstSample` of the piece played on.
-    // With `wrap` the buffers are one pass and what runs past their end goes on at their start. A note sounds the
+    // Every note of every pass that sounds within the buffers, which begin at the start of a pass of the piece
+    // played on. With `wrap` the buffers are one pass and what runs past their end goes on at their start. A note sounds the
     // same every time it is played but for its velocity, so each kind is made once and laid in as often as it is
     // played, scaled; the kinds are taken one after another, so only one is held at a time.
-    private static void LayNotes(Piece piece, int rate, float[] dry, float[] send, long firstSample, bool wrap, Action? pause = null)
+    private static void LayNotes(Piece piece, int rate, float[] dry, float[] send, bool wrap, Action? pause = null)
     {
         int pass = LoopLength(piece, rate);
-        long lastSample = firstSample + dry.Length;
         var scratch = Array.Empty<float>();
         foreach (var kind in piece.Notes.GroupBy(KindOf))
         {
@@ -114,13 +113,9 @@ public static class PieceRenderer
                     Add(sound, at % pass, dry, send, dryLevel, sendLevel, wrap: true);
                     continue;
                 }
-                // Each pass that reaches into the buffers, from the one before the first sample on.
-                for (long k = (firstSample - length) / pass - 1; at + k * pass < lastSample; k++)
-                {
-                    long begin = at + k * pass - firstSample;
-                    if (begin + length <= 0) continue;
-                    Add(sound, begin, dry, send, dryLevel, sendLevel, wrap: false);
-                }
+                // Each pass that reaches into the buffers, from the one before them on.
+                for (long begin = at - pass; begin < dry.Length; begin += pass)
+                    if (begin + length > 0) Add(sound, begin, dry, send, dryLevel, sendLevel, wrap: false);
             }
         }
 
