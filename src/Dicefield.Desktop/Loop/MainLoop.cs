@@ -37,6 +37,9 @@ public sealed class MainLoop
     private bool stopped;
     private string? pendingShot;
 
+    // The two ways a frame is drawn, made into delegates once rather than on every present.
+    private readonly Action drawWithToast, drawSafely;
+
     // The scene in play: the frame it started on (its first frame) and what the frame just run cost.
     private bool inFrame;
     private int scenesLoaded;
@@ -58,6 +61,8 @@ public sealed class MainLoop
         runtime.RethrowHookExceptions = false;
         runtime.Render = Render;
         runtime.SceneLoaded += _ => SceneLoaded();
+        drawWithToast = DrawWithToast;
+        drawSafely = DrawSafely;
     }
 
     public RunLimits Limits { get; }
@@ -313,7 +318,7 @@ public sealed class MainLoop
         var shot = pendingShot;
         pendingShot = null;
         // The shot shows the game alone: no toast of an earlier shot on it.
-        bool written = window.Present(shot == null ? DrawWithToast : DrawSafely, offset, shot);
+        bool written = window.Present(shot == null ? drawWithToast : drawSafely, offset, shot);
         if (shot == null) return;
         if (written)
         {

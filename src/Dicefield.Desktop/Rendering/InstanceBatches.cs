@@ -27,6 +27,9 @@ public sealed class InstanceBatch
     /// <summary>Squared distance from the camera of the farthest instance (transparent batches draw far to near).</summary>
     public float FarthestDepth { get; private set; }
 
+    /// <summary>The last collection that gathered an instance into it.</summary>
+    internal long LastFilled;
+
     internal void Clear()
     {
         Count = 0;
@@ -63,8 +66,9 @@ public sealed class InstanceBatch
 /// outside the view are left out before they are batched: software GL would still shade their vertices and set
 /// up their triangles. Opaque batches come first; then decals (<see cref="Material.Decal"/>, whatever their
 /// alpha), then the other blended ones (material alpha below 1); both blended kinds farthest first. Batches and
-/// their arrays are kept from frame to frame; one that gathered nothing is dropped, so destroyed meshes are not
-/// held on to. Each renderer's packed matrix and world box are kept too, and worked out again only when its
+/// their arrays are kept from frame to frame, also through a few empty ones (a shadow that hides, a prop that
+/// leaves the view and comes back), so steady play allocates nothing; one empty for
+/// <see cref="SweepInterval"/> collections is dropped, so destroyed meshes are not held on to. Each renderer's packed matrix and world box are kept too, and worked out again only when its
 /// transform or mesh changed: most of a board stands still.
 /// </summary>
 public sealed class InstanceBatches
@@ -78,8 +82,8 @@ public sealed class InstanceBatches
     private readonly List<MeshRenderer> gone = new();
     private long collections;
 
-    /// <summary>Collections between two sweeps of the placements of renderers no longer drawn.</summary>
-    private const int SweepInterval = 120;
+    /// <summary>Collections between two sweeps of the placements and batches no longer drawn, and how long those are kept.</summary>
+    public const int SweepInterval = 120;
 
     /// <summary>Material of a renderer slot that holds none: plain white, lit.</summary>
     public static readonly Material DefaultMaterial = new("Default", Engine.Color.White);
@@ -102,6 +106,9 @@ public sealed class InstanceBatches
 
     /// <summary>Instances gathered by the last <see cref="Collect"/>.</summary>
     public int InstanceCount { get; private set; }
+
+    /// <summary>Batches kept, those that gathered nothing lately included.</summary>
+    public int KeptBatches => byKey.Count;
 
     /// <summary>Renderers the last <see cref="Collect"/> left out as outside the view.</summary>
     public int CulledCount { get; private set; }
@@ -143,7 +150,7 @@ public sealed class InstanceBatches
                 var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f && !material.Decal, material.Decal);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
-                    batch = new InstanceBatch(key);
+                    batch = new InstanceBatch(key) { LastFilled = collections };
                     byKey[key] = batch;
                 }
                 batch.Add(InstancePacking.WithColour(placed.Packed, colour), depth);
@@ -157,8 +164,13 @@ public sealed class InstanceBatches
         emptied.Clear();
         foreach (var (key, batch) in byKey)
         {
-            if (batch.Count == 0) emptied.Add(key);
-            else if (key.Decal) decals.Add(batch);
+            if (batch.Count == 0)
+            {
+                if (collections - batch.LastFilled >= SweepInterval) emptied.Add(key);
+                continue;
+            }
+            batch.LastFilled = collections;
+            if (key.Decal) decals.Add(batch);
             else if (key.Transparent) transparent.Add(batch);
             else opaque.Add(batch);
         }

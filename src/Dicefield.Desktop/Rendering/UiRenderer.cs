@@ -229,6 +229,14 @@ public sealed class UiRenderer
         var cached = laidOut.GetValue(label, static _ => new LabelLines());
         if (ReferenceEquals(cached.Text, label.Text) && cached.Wrap == label.WrapText && cached.Width == width && cached.Size == size)
             return cached;
+        LayOut(label, width, size, cached);
+        return cached;
+    }
+
+    // Apart from the check above: the measuring closure's capture is made on entry to the method that holds
+    // it, so in the check's method it would be garbage every label, every frame.
+    private void LayOut(TextLabel label, float width, float size, LabelLines cached)
+    {
         cached.Text = label.Text;
         cached.Wrap = label.WrapText;
         cached.Width = width;
@@ -236,7 +244,6 @@ public sealed class UiRenderer
         TextLayout.Wrap(label.Text, label.WrapText, width, s => painter.Measure(s, size).X, cached.Lines);
         cached.Widths.Clear();
         foreach (var line in cached.Lines) cached.Widths.Add(line.Length == 0 ? 0f : painter.Measure(line, size).X);
-        return cached;
     }
 
     private void DrawLines(Rect box, float size, TextLabel label, LabelLines laid, RlColor colour, Vector2 shift)

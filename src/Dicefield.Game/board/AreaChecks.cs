@@ -57,7 +57,8 @@ public static class AreaChecks
     {
         DocumentException Fault(string field, string problem) => new(document, area.SceneObject.Name, null, field, problem);
 
-        for (var t = area.Transform; t != null; t = t.Parent)
+        // Up to the level's own object, which the level progression activates when it builds the level.
+        for (var t = area.Transform; t != null && t != level.Transform; t = t.Parent)
         {
             if (t.SceneObject.ActiveSelf) continue;
             string where = t == area.Transform ? "the area is inactive" : $"the area lies under the inactive object '{t.SceneObject.Name}'";

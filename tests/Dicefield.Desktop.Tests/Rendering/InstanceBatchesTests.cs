@@ -164,19 +164,29 @@ public class InstanceBatchesTests : IDisposable
     }
 
     [Fact]
-    public void ABatchThatGathersNothing_IsDropped()
+    public void ABatchThatGathersNothing_IsNotDrawn_KeptThroughAShortGap_AndDroppedAfterALongOne()
     {
         var m = new Material("M");
         MeshRenderer? r = null;
         host.Compose(() => r = Renderer(Mesh.CreateBox(Vector3.One), m, Vector3.Zero));
         Collect();
-        Assert.Single(batches.Opaque);
+        var batch = Assert.Single(batches.Opaque);
 
-        Component.DestroyImmediate(r!.SceneObject);
-        Collect();
-
+        // Hidden for a few frames (a shadow that hides): not drawn, and the same batch when it shows again.
+        r!.SceneObject.SetActive(false);
+        for (int i = 0; i < 10; i++) Collect();
         Assert.Empty(batches.Opaque);
         Assert.Equal(0, batches.InstanceCount);
+        r.SceneObject.SetActive(true);
+        Collect();
+        Assert.Same(batch, Assert.Single(batches.Opaque));
+
+        // Destroyed: let go of once it has been empty for the sweep's length.
+        Component.DestroyImmediate(r.SceneObject);
+        for (int i = 0; i < InstanceBatches.SweepInterval - 1; i++) Collect();
+        Assert.Equal(1, batches.KeptBatches);
+        for (int i = 0; i < InstanceBatches.SweepInterval + 1; i++) Collect();
+        Assert.Equal(0, batches.KeptBatches);
     }
 
     /// <summary>A camera at the origin looking down +z, 60° wide, on a square screen.</summary>

@@ -104,8 +104,8 @@ public static class GameScreens
         }
         Label(fail, "Versus", Centre, Local(fail, 330f), 96f, TextColour.WithAlpha(0.8f), ":", 100f);
 
-        summary._Cheer = Wrapped(Label(fail, "Cheer", Centre, Local(fail, 70f), SmallestFont, TextColour, "", 900f), 160f);
-        summary._Help = Wrapped(Label(fail, "Help", Centre, Local(fail, -110f), SmallestFont, GameHud.CoinColour, "", 900f), 160f);
+        summary._Cheer = Wrapped(Label(fail, "Cheer", Centre, Local(fail, 85f), SmallestFont, TextColour, "", 900f), 160f);
+        summary._Help = Wrapped(Label(fail, "Help", Centre, Local(fail, -85f), SmallestFont, GameHud.CoinColour, "", 900f), 160f);
     }
 
     private static TextLabel Wrapped(TextLabel label, float height)
