@@ -145,7 +145,7 @@ public sealed class AudioPlayer : IDisposable
                     if (t.Voice == null)
                     {
                         t.Voice = Acquire(clip.SampleRate);
-                        t.Voice.Start(new ClipCursor(clip, (long)(source.Time * clip.SampleRate), source.Loop));
+                        t.Voice.Start(clip, (long)(source.Time * clip.SampleRate), source.Loop);
                     }
                     if (t.Seen.State == AudioPlayState.Paused) t.Voice.Pause();
                 }
@@ -182,7 +182,7 @@ public sealed class AudioPlayer : IDisposable
         var voice = Acquire(shot.Clip.SampleRate);
         voice.SetVolume(volume * shot.VolumeScale);
         voice.SetPan(shot.Pan);
-        voice.Start(new ClipCursor(shot.Clip));
+        voice.Start(shot.Clip);
         oneShots.Add(voice);
     }
 

@@ -4,18 +4,22 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// A read position in a clip: each <see cref="Fill"/> goes on where the last stopped, wrapping to
-/// the start when the clip loops and writing silence once a clip that does not loop has ended.
+/// the start when the clip loops and writing silence once a clip that does not loop has ended. A voice keeps one
+/// and points it at each new clip it plays (<see cref="Reset"/>).
 /// </summary>
 public sealed class ClipCursor
 {
-    public ClipCursor(AudioClip clip, long startSample = 0, bool loop = false)
+    public ClipCursor(AudioClip clip, long startSample = 0, bool loop = false) => Reset(clip, startSample, loop);
+
+    public AudioClip Clip { get; private set; } = null!;
+
+    /// <summary>Points the cursor at <paramref name="startSample"/> of <paramref name="clip"/>.</summary>
+    public void Reset(AudioClip clip, long startSample = 0, bool loop = false)
     {
         Clip = clip;
         Loop = loop;
         Position = Math.Clamp(startSample, 0, Math.Max(0, clip.SampleCount));
     }
-
-    public AudioClip Clip { get; }
 
     public bool Loop { get; set; }
 

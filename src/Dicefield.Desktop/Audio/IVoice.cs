@@ -1,3 +1,5 @@
+using Dicefield.Engine;
+
 namespace Dicefield.Desktop;
 
 /// <summary>
@@ -14,8 +16,8 @@ public interface IVoice
     /// <summary>True once the clip has ended and the last of it has been heard.</summary>
     bool PlayedOut { get; }
 
-    /// <summary>Plays <paramref name="cursor"/> from where it stands, at once.</summary>
-    void Start(ClipCursor cursor);
+    /// <summary>Plays <paramref name="clip"/> from <paramref name="startSample"/>, at once, through its own cursor.</summary>
+    void Start(AudioClip clip, long startSample = 0, bool loop = false);
 
     /// <summary>Hands the device the next samples it asks for (once a frame).</summary>
     void Refill();

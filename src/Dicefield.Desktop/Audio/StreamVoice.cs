@@ -1,3 +1,4 @@
+using Dicefield.Engine;
 using Raylib_cs;
 
 namespace Dicefield.Desktop;
@@ -7,6 +8,8 @@ public sealed class StreamVoice : IVoice
 {
     private readonly AudioStream stream;
     private readonly float[] block = new float[AudioPlayer.BlockFrames];
+    private ClipCursor? cursor;
+    private bool playing;
     private int silentBlocks;
 
     public StreamVoice(int sampleRate)
@@ -18,14 +21,16 @@ public sealed class StreamVoice : IVoice
 
     public int SampleRate { get; }
 
-    public ClipCursor? Cursor { get; private set; }
+    public ClipCursor? Cursor => playing ? cursor : null;
 
     public bool PlayedOut => Cursor == null || silentBlocks >= 2;
 
-    public void Start(ClipCursor cursor)
+    public void Start(AudioClip clip, long startSample = 0, bool loop = false)
     {
         Raylib.StopAudioStream(stream);
-        Cursor = cursor;
+        if (cursor == null) cursor = new ClipCursor(clip, startSample, loop);
+        else cursor.Reset(clip, startSample, loop);
+        playing = true;
         silentBlocks = 0;
         // Both blocks are queued before playing, so the sound starts at once.
         Refill();
@@ -43,12 +48,12 @@ public sealed class StreamVoice : IVoice
 
     public unsafe void Refill()
     {
-        if (Cursor == null) return;
+        if (!playing || cursor == null) return;
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {
             // A block asked for after the end means the block before it has been played.
-            if (Cursor.Finished) silentBlocks++;
-            Cursor.Fill(block);
+            if (cursor.Finished) silentBlocks++;
+            cursor.Fill(block);
             fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, AudioPlayer.BlockFrames);
         }
     }
@@ -56,7 +61,7 @@ public sealed class StreamVoice : IVoice
     public void Stop()
     {
         Raylib.StopAudioStream(stream);
-        Cursor = null;
+        playing = false;
     }
 
     public void Unload() => Raylib.UnloadAudioStream(stream);

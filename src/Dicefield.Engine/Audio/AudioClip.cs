@@ -47,9 +47,6 @@ public sealed class AudioClip : IAsset
     /// <summary>The samples held in memory (empty for a streamed clip; for a deferred one, asking makes them).</summary>
     public ReadOnlySpan<float> Samples => made.Value;
 
-    /// <summary>True once the samples are in memory (a deferred clip not yet made says false).</summary>
-    public bool IsMade => made.IsValueCreated;
-
     /// <summary>A clip of the given samples (the array is copied).</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int sampleRate) =>
         new(name, sampleRate, 0, new Lazy<float[]>(samples.ToArray()), null);

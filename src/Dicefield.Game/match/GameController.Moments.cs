@@ -16,7 +16,7 @@ public partial class GameController
     /// <summary>A die has left a hand: true for the player's throw, false for the opponent's.</summary>
     public event Action<bool>? Thrown;
 
-    /// <summary>The thrower tells the match of its throw (the opponent through this; the player's own release too); the match announces it.</summary>
+    /// <summary>A thrower tells the match of its throw (the player's release, the opponent's cycle); the match announces it.</summary>
     public void OnThrown(bool byPlayer) => Thrown?.Invoke(byPlayer);
 
     /// <summary>The player's wait after a throw is over: the next press counts.</summary>

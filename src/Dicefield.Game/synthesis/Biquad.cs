@@ -42,18 +42,6 @@ public struct Biquad
         return b;
     }
 
-    /// <summary>Forgets the past input and output.</summary>
-    public void Reset() => x1 = x2 = y1 = y2 = 0;
-
-    /// <summary>Gain (linear) of the section for a steady sine of <paramref name="hz"/> at <paramref name="rate"/> samples per second.</summary>
-    public readonly double GainAt(double hz, int rate)
-    {
-        double w = 2 * Math.PI * hz / rate;
-        var z1 = System.Numerics.Complex.FromPolarCoordinates(1, -w);
-        var z2 = z1 * z1;
-        return (B0 + B1 * z1 + B2 * z2).Magnitude / (1 + A1 * z1 + A2 * z2).Magnitude;
-    }
-
     /// <summary>Passes below <paramref name="hz"/>; q 0.707 is the flattest.</summary>
     public static Biquad LowPass(double hz, double q, int rate)
     {

@@ -13,24 +13,8 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     /// <summary>A struck note: instant rise, exponential fall with time constant <paramref name="decay"/>.</summary>
     public static Envelope Struck(double decay, double release = 0.02) => new(0.002, decay, 0, release);
 
-    /// <summary>Level 0 … 1 at <paramref name="t"/> seconds into a note held for <paramref name="held"/> seconds.</summary>
-    public double At(double t, double held)
-    {
-        if (t < 0 || t >= held + Release) return 0;
-        double level = Holding(Math.Min(t, held));
-        if (t < held) return level;
-        return level * Fade(t - held);
-    }
-
-    /// <summary>The levels of a note held for <paramref name="held"/> seconds, sample after sample (the same values as <see cref="At"/>, cheaper).</summary>
+    /// <summary>The levels 0 … 1 of a note held for <paramref name="held"/> seconds, sample after sample.</summary>
     public Walk Start(double held, int rate) => new(this, held, rate);
-
-    private double Holding(double t)
-    {
-        if (t < Attack) return Math.Sin(0.5 * Math.PI * t / Attack);
-        double fall = Decay > 0 ? Math.Exp(-(t - Attack) / Decay) : 0;
-        return Sustain + (1 - Sustain) * fall;
-    }
 
     // A smooth fade from wherever the note was.
     private double Fade(double since)
@@ -39,7 +23,10 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
         return r * r;
     }
 
-    /// <summary>An envelope followed sample by sample: the fall is a running product instead of an exponential each sample.</summary>
+    /// <summary>
+    /// An envelope followed sample by sample: a quarter sine up over the attack, the fall as a running product (not an
+    /// exponential each sample), and from the release on a square fade from wherever the note was.
+    /// </summary>
     public struct Walk
     {
         private readonly Envelope envelope;

@@ -41,12 +41,17 @@ public static class Loudness
     /// <summary>Gated loudness of the whole signal, LUFS.</summary>
     public static double Integrated(ReadOnlySpan<float> samples, int rate)
     {
-        var energy = WeightedEnergy(samples, rate, 0);
-        int block = BlockLength(rate);
-        int hop = block / 4;
-        var blocks = new List<double>();
-        for (int start = 0; start + block <= samples.Length; start += hop)
-            blocks.Add((energy[start + block] - energy[start]) / block);
+        // Blocks are four hops long and start a hop apart: the energy of each hop is enough to know every block's.
+        int hop = BlockLength(rate) / 4;
+        var hops = new double[samples.Length / hop];
+        var (shelf, highPass) = KWeighting(rate);
+        for (int i = 0; i < hops.Length * hop; i++)
+        {
+            double y = highPass.Process(shelf.Process(samples[i]));
+            hops[i / hop] += y * y;
+        }
+        var blocks = new double[Math.Max(0, hops.Length - 3)];
+        for (int b = 0; b < blocks.Length; b++) blocks[b] = (hops[b] + hops[b + 1] + hops[b + 2] + hops[b + 3]) / (4.0 * hop);
 
         double Gated(double gate)
         {
@@ -72,12 +77,21 @@ public static class Loudness
     public static double LoudestMomentary(ReadOnlySpan<float> samples, int rate)
     {
         int block = BlockLength(rate);
-        // The silence after the end: the filters ring into it, and a short sound fits one window.
-        var energy = WeightedEnergy(samples, rate, block);
-        double best = 0;
-        for (int start = 0; start + block < energy.Length; start++)
-            best = Math.Max(best, energy[start + block] - energy[start]);
-        return Lufs(best / block);
+        var (shelf, highPass) = KWeighting(rate);
+        // The last block's weighted squares, and their sum; the filters ring on into a block of silence after the
+        // end, where a short sound fits one window.
+        var window = new double[block];
+        double sum = 0, best = 0;
+        for (int i = 0; i < samples.Length + block; i++)
+        {
+            double x = i < samples.Length ? samples[i] : 0.0;
+            double y = highPass.Process(shelf.Process(x));
+            int slot = i % block;
+            sum += y * y - window[slot];
+            window[slot] = y * y;
+            if (i >= block - 1) best = Math.Max(best, sum);
+        }
+        return Lufs(Math.Max(0, best) / block);
     }
 
     /// <summary>Largest sample magnitude, dBFS.</summary>
@@ -96,23 +110,9 @@ public static class Loudness
 
     private static double Lufs(double meanSquare) => meanSquare > 0 ? -0.691 + 10 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
-    private static int BlockLength(int rate) => (int)Math.Round(BlockSeconds * rate);
-
-    // Running sums of the K-weighted squares: entry i is the energy of the first i samples (the signal, then
-    // `silence` zeros), so any window's energy is a difference of two entries.
-    private static double[] WeightedEnergy(ReadOnlySpan<float> samples, int rate, int silence)
+    private static int BlockLength(int rate)
     {
         if (rate <= 0) throw new ArgumentOutOfRangeException(nameof(rate), "The sample rate must be positive.");
-        var (shelf, highPass) = KWeighting(rate);
-        var sums = new double[samples.Length + silence + 1];
-        double total = 0;
-        for (int i = 0; i < samples.Length + silence; i++)
-        {
-            double x = i < samples.Length ? samples[i] : 0.0;
-            double y = highPass.Process(shelf.Process(x));
-            total += y * y;
-            sums[i + 1] = total;
-        }
-        return sums;
+        return (int)Math.Round(BlockSeconds * rate);
     }
 }

@@ -40,7 +40,9 @@ public sealed class MusicTrack
     public void Start()
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
-        var worker = new Thread(Render)
+        // A millisecond's sleep between pieces of the work leaves the cores to the game's own threads (the main
+        // thread, the driver's) about half the time: the piece takes longer and no frame feels it.
+        var worker = new Thread(() => Render(() => Thread.Sleep(1)))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -52,7 +54,7 @@ public sealed class MusicTrack
     /// <summary>Makes the whole loop on this thread (the export command), unless a worker already does.</summary>
     public ReadOnlySpan<float> RenderNow()
     {
-        if (Interlocked.Exchange(ref started, 1) == 0) Render();
+        if (Interlocked.Exchange(ref started, 1) == 0) Render(pause: null);
         else SpinWait.SpinUntil(() => IsComplete);
         return samples;
     }
@@ -60,10 +62,10 @@ public sealed class MusicTrack
     /// <summary>The gain the loop was made at (see <see cref="PieceRenderer.RenderLoop"/>); 0 until it is made.</summary>
     public double Gain { get; private set; }
 
-    private void Render()
+    private void Render(Action? pause)
     {
         var loop = new float[length];
-        Gain = PieceRenderer.RenderLoop(piece, rate, loop);
+        Gain = PieceRenderer.RenderLoop(piece, rate, loop, pause);
         samples = loop;
         Volatile.Write(ref ready, length);
     }

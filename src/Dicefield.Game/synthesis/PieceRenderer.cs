@@ -19,20 +19,26 @@ public static class PieceRenderer
     /// <summary>
     /// The loop of <paramref name="piece"/> at <paramref name="rate"/>, made into <paramref name="into"/> (one pass
     /// long): the notes, the room, the gain that brings the pass to the piece's loudness, then the limiter. Returns
-    /// that gain, which <see cref="RenderPlayedOn"/> needs to sound the same.
+    /// that gain, which <see cref="RenderPlayedOn"/> needs to sound the same. <paramref name="pause"/>, when given,
+    /// runs between pieces of the work of a few milliseconds each (a worker that lets the game's threads go first).
     /// </summary>
-    public static double RenderLoop(Piece piece, int rate, float[] into)
+    public static double RenderLoop(Piece piece, int rate, float[] into, Action? pause = null)
     {
         int n = LoopLength(piece, rate);
         if (into.Length != n) throw new ArgumentException($"The loop takes {n} samples.", nameof(into));
-        var dry = new float[n];
+        // The dry mix is laid into the loop itself, which the room's sound then joins.
+        Array.Clear(into);
         var send = new float[n];
-        LayNotes(piece, rate, dry, send, firstSample: 0, wrap: true);
+        LayNotes(piece, rate, into, send, wrap: true, pause);
 
         var room = new Reverb(rate, piece.RoomSize);
         int warm = Math.Min(n, (int)(WarmUpSeconds * rate));
-        for (int i = n - warm; i < n; i++) room.Process(send[i]);
-        Mix(piece, room, dry, send, into);
+        for (int i = n - warm; i < n; i++)
+        {
+            room.Process(send[i]);
+            if (i % PauseEvery == 0) pause?.Invoke();
+        }
+        Mix(piece, room, into, send, pause);
 
         double measured = Loudness.Integrated(into, rate);
         double gain = double.IsFinite(measured) ? Math.Pow(10, (piece.Loudness - measured) / 20) : 1;
@@ -48,19 +54,26 @@ public static class PieceRenderer
     public static float[] RenderPlayedOn(Piece piece, int rate, double seconds, double gain)
     {
         int total = (int)Math.Round(seconds * rate);
-        var dry = new float[total];
-        var send = new float[total];
-        LayNotes(piece, rate, dry, send, firstSample: 0, wrap: false);
         var output = new float[total];
-        Mix(piece, new Reverb(rate, piece.RoomSize), dry, send, output);
+        var send = new float[total];
+        LayNotes(piece, rate, output, send, wrap: false);
+        Mix(piece, new Reverb(rate, piece.RoomSize), output, send);
         Master(piece, rate, output, gain, loop: false);
         return output;
     }
 
-    private static void Mix(Piece piece, Reverb room, float[] dry, float[] send, float[] into)
+    // Samples of the room's work between two pauses.
+    private const int PauseEvery = 16384;
+
+    // The room's sound of the send, added to the dry mix in place.
+    private static void Mix(Piece piece, Reverb room, float[] mix, float[] send, Action? pause = null)
     {
         float level = (float)piece.RoomLevel;
-        for (int i = 0; i < into.Length; i++) into[i] = dry[i] + level * room.Process(send[i]);
+        for (int i = 0; i < mix.Length; i++)
+        {
+            mix[i] += level * room.Process(send[i]);
+            if (i % PauseEvery == 0) pause?.Invoke();
+        }
     }
 
     private static void Master(Piece piece, int rate, float[] mix, double gain, bool loop)
@@ -72,14 +85,13 @@ public static class PieceRenderer
     /// <summary>Takes of each drum hit (and of anything else with noise in it), so repeats do not sound copied.</summary>
     public const int NoiseTakes = 3;
 
-    // Every note of every pass that sounds within the buffers, which begin at `firstSample` of the piece played on.
-    // With `wrap` the buffers are one pass and what runs past their end goes on at their start. A note sounds the
+    // Every note of every pass that sounds within the buffers, which begin at the start of a pass of the piece
+    // played on. With `wrap` the buffers are one pass and what runs past their end goes on at their start. A note sounds the
     // same every time it is played but for its velocity, so each kind is made once and laid in as often as it is
     // played, scaled; the kinds are taken one after another, so only one is held at a time.
-    private static void LayNotes(Piece piece, int rate, float[] dry, float[] send, long firstSample, bool wrap)
+    private static void LayNotes(Piece piece, int rate, float[] dry, float[] send, bool wrap, Action? pause = null)
     {
         int pass = LoopLength(piece, rate);
-        long lastSample = firstSample + dry.Length;
         var scratch = Array.Empty<float>();
         foreach (var kind in piece.Notes.GroupBy(KindOf))
         {
@@ -90,6 +102,7 @@ public static class PieceRenderer
             var sound = scratch.AsSpan(0, length);
             sound.Clear();
             part.Voice.Render(sound, Pitch.Hz(note), held, 1.0, rate, 1 + take);
+            pause?.Invoke();
 
             foreach (var played in kind)
             {
@@ -100,13 +113,9 @@ public static class PieceRenderer
                     Add(sound, at % pass, dry, send, dryLevel, sendLevel, wrap: true);
                     continue;
                 }
-                // Each pass that reaches into the buffers, from the one before the first sample on.
-                for (long k = (firstSample - length) / pass - 1; at + k * pass < lastSample; k++)
-                {
-                    long begin = at + k * pass - firstSample;
-                    if (begin + length <= 0) continue;
-                    Add(sound, begin, dry, send, dryLevel, sendLevel, wrap: false);
-                }
+                // Each pass that reaches into the buffers, from the one before them on.
+                for (long begin = at - pass; begin < dry.Length; begin += pass)
+                    if (begin + length > 0) Add(sound, begin, dry, send, dryLevel, sendLevel, wrap: false);
             }
         }
 
@@ -114,17 +123,32 @@ public static class PieceRenderer
             (n.Part, n.Note, n.Held, piece.Parts[n.Part].Voice.NoiseGain > 0 ? n.Seed % NoiseTakes : 0);
     }
 
+    // Adds `sound` from `begin` on, scaled into both buffers: cut at their ends, or with `wrap` going on at their start.
     private static void Add(ReadOnlySpan<float> sound, long begin, float[] dry, float[] send, float dryLevel, float sendLevel, bool wrap)
     {
         int n = dry.Length;
-        for (int i = 0; i < sound.Length; i++)
+        int from = 0;
+        while (from < sound.Length)
         {
-            long j = begin + i;
-            if (wrap) j %= n;
-            else if (j < 0) continue;
-            else if (j >= n) break;
-            dry[j] += sound[i] * dryLevel;
-            send[j] += sound[i] * sendLevel;
+            long at = begin + from;
+            if (wrap) at %= n;
+            else if (at < 0)
+            {
+                from = (int)Math.Min(sound.Length, -begin);
+                continue;
+            }
+            if (at >= n) break;
+            int run = (int)Math.Min(sound.Length - from, n - at);
+            var part = sound.Slice(from, run);
+            var d = dry.AsSpan((int)at, run);
+            var e = send.AsSpan((int)at, run);
+            for (int i = 0; i < run; i++)
+            {
+                d[i] += part[i] * dryLevel;
+                e[i] += part[i] * sendLevel;
+            }
+            from += run;
+            if (!wrap) break;
         }
     }
 }

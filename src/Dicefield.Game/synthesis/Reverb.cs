@@ -2,8 +2,8 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// A small room: eight damped feedback combs in parallel, then four all-passes in series (the classic Schroeder
-/// and Moorer design). <see cref="Size"/> 0 … 1 sets how long the tail rings (about 0.7 s to 3 s), <see cref="Damping"/>
-/// 0 … 1 how fast its highs die. It returns the wet signal alone; the caller mixes it with the dry one.
+/// and Moorer design). Its size 0 … 1 sets how long the tail rings (about 0.7 s to 3 s), its damping 0 … 1 how fast
+/// its highs die. It returns the wet signal alone; the caller mixes it with the dry one.
 /// </summary>
 public sealed class Reverb
 {
@@ -21,20 +21,17 @@ public sealed class Reverb
 
     public Reverb(int rate, double size = 0.5, double damping = 0.4)
     {
-        Size = Math.Clamp(size, 0, 1);
-        Damping = Math.Clamp(damping, 0, 1);
+        size = Math.Clamp(size, 0, 1);
+        damping = Math.Clamp(damping, 0, 1);
         double scale = rate / 44100.0;
         combs = CombLengths.Select(n => new float[Math.Max(1, (int)(n * scale))]).ToArray();
         combAt = new int[combs.Length];
         combLow = new float[combs.Length];
         allPasses = AllPassLengths.Select(n => new float[Math.Max(1, (int)(n * scale))]).ToArray();
         allPassAt = new int[allPasses.Length];
-        feedback = (float)(0.7 + 0.28 * Size);
-        damp = (float)(0.1 + 0.5 * Damping);
+        feedback = (float)(0.7 + 0.28 * size);
+        damp = (float)(0.1 + 0.5 * damping);
     }
-
-    public double Size { get; }
-    public double Damping { get; }
 
     /// <summary>The wet output for one input sample.</summary>
     public float Process(float input)

@@ -16,9 +16,6 @@ public sealed class Sketch
 
     public int Rate { get; }
 
-    /// <summary>The samples so far.</summary>
-    public ReadOnlySpan<float> Samples => samples;
-
     /// <summary>Adds a note of MIDI pitch <paramref name="note"/> starting <paramref name="at"/> seconds in.</summary>
     public Sketch Note(double at, Voice voice, double note, double held, double velocity = 1, int seed = 1) =>
         Tone(at, voice, Pitch.Hz(note), held, velocity, seed);

@@ -8,11 +8,12 @@ namespace Dicefield.Game;
 /// The made-up leaderboard of the win screen: after each win the stored rank falls by a few places and the list
 /// glides from the old position up to the new one, one row per rank in between, each with a generated name.
 /// <para>
-/// The player's own row (<see cref="_Rank"/>) stands under the list, which shows the places ahead of it. Until
-/// the climb, <see cref="ShowStanding"/> shows the standing before it: the stored rank and the names just ahead.
-/// The climb then starts from exactly those rows (they keep their names), and while the list glides the player's
-/// row counts down with it, always one place behind the last row in view, so the board reads in rank order at
-/// every moment.
+/// <see cref="_Rank"/> is the player's rank as the climb writes it: the new rank from the moment the list is
+/// filled. The player's row in the list's order (<see cref="_YouRank"/>) stands under the list, which shows the
+/// places ahead of it. Until the climb, <see cref="ShowStanding"/> shows the standing before it: the stored rank and
+/// the names just ahead. The climb then starts from exactly those rows (they keep their names), and while the list
+/// glides the player's row counts down with it, always one place behind the last row in view, so the board reads
+/// in rank order at every moment.
 /// </para>
 /// </summary>
 public class FakeLeaderboard : Component
@@ -37,6 +38,9 @@ public class FakeLeaderboard : Component
 
     /// <summary>The player's own rank.</summary>
     public TextLabel? _Rank;
+
+    /// <summary>The rank on the player's row under the list: it follows the glide, one place behind the last row in view.</summary>
+    public TextLabel? _YouRank;
 
     /// <summary>The player's name label; read by no operation.</summary>
     public TextLabel? _Name;
@@ -73,6 +77,7 @@ public class FakeLeaderboard : Component
         var generator = GameController.Instance.IsMissing() ? null : GameController.Instance._NameGenerator;
         names = generator.IsMissing() ? new List<string>() : generator.GetRandomName(ahead);
         standingNames = new List<string>(names);
+        SetRank(_Rank, standingRank);
         ShowRank(standingRank);
         if (!_Leaderboard.IsMissing())
         {
@@ -111,11 +116,17 @@ public class FakeLeaderboard : Component
     // The stored rank the latest climb started from.
     private int climbedFrom;
 
+    // The player's row under the list; its text is only rewritten when the place changes.
     private void ShowRank(int rank)
     {
-        if (rank == shownRank && !_Rank.IsMissing() && _Rank.Text.Length > 0) return;
+        if (rank == shownRank && !_YouRank.IsMissing() && _YouRank.Text.Length > 0) return;
         shownRank = rank;
-        if (!_Rank.IsMissing()) _Rank.Text = "# " + rank.ToString(CultureInfo.InvariantCulture);
+        SetRank(_YouRank, rank);
+    }
+
+    private static void SetRank(TextLabel? label, int rank)
+    {
+        if (!label.IsMissing()) label.Text = "# " + rank.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The climb: a new stored rank, its text, and the list filled from six places ahead down to one place ahead of the old rank.</summary>
@@ -126,6 +137,7 @@ public class FakeLeaderboard : Component
         int climb = currentRank <= 99 ? GameRandom.Range(1, 6) : _RankupDecrease.random;
         currentRank = SaturatingCount.Add(currentRank, -(long)climb);
         Settings.SetInt(DataStrings._Rank, currentRank);
+        SetRank(_Rank, currentRank);
         ShowRank(currentRank);
         if (!_Leaderboard.IsMissing()) _Leaderboard.Transform.ScaleTo(Vector3.One, 0.5f);
 

@@ -214,8 +214,9 @@ public class MomentSounds : Component
 
     private float PanOf(Vector3? place)
     {
-        var cam = Camera.Main;
-        if (place is not { } p || cam.IsMissing() || Screen.Width <= 0) return 0f;
+        if (place is not { } p || Screen.Width <= 0) return 0f;
+        var cam = _Controller?._Cam;
+        if (cam.IsMissing()) return 0f;
         var screen = cam.WorldToScreenPoint(p);
         if (screen.Z <= 0f) return 0f;
         return Math.Clamp(screen.X / Screen.Width * 2f - 1f, -1f, 1f) * _PanWidth;

@@ -30,14 +30,17 @@ public class AudioPlayerTests
     {
         public int SampleRate { get; } = rate;
         public ClipCursor? Cursor { get; private set; }
+        private ClipCursor? own;
         public bool PlayedOut => Cursor == null || Cursor.Finished;
         public int Starts;
         public float Pan, Volume, PanAtStart;
         private readonly float[] block = new float[64];
 
-        public void Start(ClipCursor cursor)
+        public void Start(AudioClip clip, long startSample = 0, bool loop = false)
         {
-            Cursor = cursor;
+            if (own == null) own = new ClipCursor(clip, startSample, loop);
+            else own.Reset(clip, startSample, loop);
+            Cursor = own;
             Starts++;
             PanAtStart = Pan;
         }
@@ -132,5 +135,31 @@ public class AudioPlayerTests
         player.Update(host.Scene);
         Assert.Null(shot.Cursor);
         Assert.Equal(0f, shot.Pan);
+    }
+
+    [Fact]
+    public void AFrameOfMusicAndEffects_AllocatesNothing_OnceItsVoicesExist()
+    {
+        using var host = new HeadlessHost();
+        using var player = new AudioPlayer(rate => new FakeVoice(rate));
+        MusicScene(host, Tune);
+        AudioSource? effects = null;
+        host.Compose(() => effects = new SceneObject("Effects").AddComponent<AudioSource>(), "Effects");
+        var click = AudioClip.Synthesize("Click", 0.01f, 1000, _ => 0.1f);
+        void Frame()
+        {
+            effects!.PlayOneShot(click, 0.8f, 0.3f);
+            player.Update(host.Scene);
+            host.Step();
+        }
+        for (int i = 0; i < 10; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            effects!.PlayOneShot(click, 0.8f, 0.3f);
+            player.Update(host.Scene);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, player.OneShotsTaken);
     }
 }

@@ -26,6 +26,8 @@ public class LeaderboardTests
         Assert.Same(g.Ui.GetComponent<FakeLeaderboard>(), board);
         board.FillScrollView();
         int rank = Settings.GetInt(DataStrings._Rank);
+        // The rank label shows the new rank as soon as the list is filled.
+        Assert.Equal("# " + rank, board._Rank!.Text);
         int climb = 1000 - rank;
         Assert.InRange(climb, board._RankupDecrease.min, board._RankupDecrease.max - 1);
         Assert.Equal(rank, board.currentRank);
@@ -37,7 +39,8 @@ public class LeaderboardTests
         Assert.Equal(1f, board._Leaderboard.Transform.LocalScale.X, 4);
         // The player's row counts up the places with the list and comes to stand at the new rank.
         g.Seconds(board.scrollView.GlideDuration);
-        Assert.Equal("# " + rank, board._Rank!.Text);
+        Assert.Equal("# " + rank, board._YouRank!.Text);
+        Assert.Equal("# " + rank, board._Rank.Text);
     }
 
     [Theory]
@@ -70,7 +73,8 @@ public class LeaderboardTests
         Assert.Equal(11, list.TotalItemCount);
         Assert.True(list.IsGliding);
         Assert.Equal(10, list.LastVisibleIndex);
-        Assert.Equal("# 3", board._Rank!.Text);
+        Assert.Equal("# -2", board._Rank!.Text);
+        Assert.Equal("# 3", board._YouRank!.Text);
         g.Seconds(list.GlideDuration + 0.2f);
         Assert.Equal(0, list.FirstVisibleIndex);
         var first = list.GetRowView(0)!.GetComponent<LeaderboardRow>()!;
@@ -79,6 +83,7 @@ public class LeaderboardTests
         // The last place in view is one ahead of the player's own row, which shows the new rank.
         var last = list.GetRowView(list.LastVisibleIndex)!.GetComponent<LeaderboardRow>()!;
         Assert.Equal("# -3", last.rank!.Text);
+        Assert.Equal("# -2", board._YouRank.Text);
         Assert.Equal("# -2", board._Rank.Text);
     }
 

@@ -36,7 +36,7 @@ public class LegibilityTests
         [Screen.Pause] = new[] { "PAUSED", "RESUME", "QUIT" },
         [Screen.Settings] = new[] { "SETTINGS", "SHAPES", "RELAXED", "BACK" },
         [Screen.Confirm] = new[] { "NO", "YES" },
-        [Screen.Win] = new[] { "YOU WIN!", "LEADERBOARD", "YOU", "CONTINUE" },
+        [Screen.Win] = new[] { "YOU WIN!", "YOUR RANK", "YOU", "CONTINUE" },
         [Screen.Loss] = new[] { "YOU LOSE!", "LEVEL 3", "THE OPPONENT GOES EASIER", "RETRY" },
         [Screen.Draw] = new[] { "DRAW!", "RETRY" },
     };

@@ -156,4 +156,31 @@ public class MomentSoundTests
         Assert.False(sounds.RunUntil(g.Host, () => sounds.Played.Count > 0, 60 * 6));
         Assert.True(SoundManager.Instance._AudioSource!.IsPlaying);
     }
+
+    [Fact]
+    public void AnsweringMoments_AllocatesNothing_OnceEachSoundHasPlayed()
+    {
+        using var g = new GameFixture();
+        var moments = SoundManager.Instance!.GetComponent<MomentSounds>()!;
+        var effects = SoundManager.Instance._AudioEffectsSource!;
+        var taken = new List<AudioOneShot>(64);
+        var place = g.Areas[0].Transform.Position;
+        var all = Enum.GetValues<SoundMoment>();
+        long allocated = 0;
+        void Round()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var moment in all) moments.Play(moment, moment != SoundMoment.Throw, 0.5f, place);
+            taken.Clear();
+            effects.TakeOneShots(taken);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // The game's own frame, not counted: time passes, so the cues with a pace of their own play again.
+            g.Host.Step(GameFixture.Frame);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        allocated = 0;
+        for (int i = 0; i < 60; i++) Round();
+        Assert.Equal(0, allocated);
+        Assert.NotEmpty(taken);
+    }
 }

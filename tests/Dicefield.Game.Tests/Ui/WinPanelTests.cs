@@ -46,7 +46,8 @@ public class WinPanelTests
         Assert.Equal(Enumerable.Range(494, 6), standing.Select(r => r.Rank));
         Assert.All(standing, r => Assert.False(string.IsNullOrWhiteSpace(r.Name)));
         Assert.Equal("# 500", board._Rank!.Text);
-        var you = board._Rank.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal("# 500", board._YouRank!.Text);
+        var you = board._YouRank.Transform.Parent!.SceneObject.GetComponent<Image>()!;
         Assert.False(you.RectTransform.ScreenRect.Overlaps(board.scrollView!.RectTransform.ScreenRect));
 
         bool climbed = false;
@@ -54,7 +55,7 @@ public class WinPanelTests
         {
             g.Host.Step(1f / framesPerSecond);
             var rows = RowsInView(board);
-            int own = RankOf(board._Rank.Text);
+            int own = RankOf(board._YouRank.Text);
             var ranks = rows.Select(r => r.Rank).Append(own).ToList();
             for (int i = 1; i < ranks.Count; i++) Assert.True(ranks[i] > ranks[i - 1], $"frame {frame}: {string.Join(", ", ranks)}");
             if (!climbed && board.scrollView.IsGliding)
@@ -63,6 +64,8 @@ public class WinPanelTests
                 climbed = true;
                 Assert.Equal(standing, rows);
                 Assert.Equal(500, own);
+                // The climb's own label has the new rank from its first frame.
+                Assert.Equal(Settings.GetInt(DataStrings._Rank), RankOf(board._Rank.Text));
             }
         }
         Assert.True(climbed);
@@ -70,5 +73,6 @@ public class WinPanelTests
         Assert.True(rank < 500);
         Assert.Equal(Enumerable.Range(rank - 6, 6), RowsInView(board).Select(r => r.Rank));
         Assert.Equal("# " + rank.ToString(CultureInfo.InvariantCulture), board._Rank.Text);
+        Assert.Equal(board._Rank.Text, board._YouRank.Text);
     }
 }

@@ -13,6 +13,9 @@ internal static class LeaderboardPanel
 {
     private const float RowHeight = 96f, RowWidth = 900f, BoxWidth = 940f, HeadingHeight = 80f, Gap = 12f, Pad = 22f;
 
+    // The heading's caption ends and its rank begins half a space either side of x = HeadingSplit; each is HeadingPart wide.
+    private const float HeadingPart = 410f, HeadingSplit = 40f, HeadingSpace = 30f;
+
     /// <summary>Rows of the list: the places ahead of the player's own row.</summary>
     private const int ListRows = GameScreens.LeaderboardRows - 1;
 
@@ -27,7 +30,13 @@ internal static class LeaderboardPanel
         box.SceneObject.SetActive(false);
         board._Leaderboard = box.SceneObject;
         float top = boxHeight / 2f - Pad;
-        Label(box, "Heading", Centre, new Vector2(0f, top - HeadingHeight / 2f), SmallestFont, new Color(1f, 1f, 1f, 0.8f), "LEADERBOARD", 800f);
+        // The heading carries the player's rank as the climb writes it; the row under the list counts up to it.
+        float headingY = top - HeadingHeight / 2f;
+        float side = HeadingSpace / 2f + HeadingPart / 2f;
+        var caption = Label(box, "Heading", Centre, new Vector2(HeadingSplit - side, headingY), SmallestFont, new Color(1f, 1f, 1f, 0.8f), "YOUR RANK", HeadingPart);
+        caption.Alignment = TextAlignment.Right;
+        board._Rank = Label(box, "Rank", Centre, new Vector2(HeadingSplit + side, headingY), SmallestFont, TextColour, "", HeadingPart);
+        board._Rank.Alignment = TextAlignment.Left;
 
         float listTop = top - HeadingHeight;
         var list = Element<ScrollList>(box, "Rows", Centre, new Vector2(0.5f, 0.5f), new Vector2(0f, listTop - listHeight / 2f), new Vector2(RowWidth, listHeight));
@@ -42,7 +51,7 @@ internal static class LeaderboardPanel
         // Under the list, never over it: the last place in view is always one ahead of it.
         var you = Rounded(box, "You", Centre, new Vector2(0f, listTop - listHeight - Gap - RowHeight / 2f), new Vector2(RowWidth, RowHeight - 6f), PlayerFill, 30f);
         you.RaycastTarget = false;
-        board._Rank = Label(you, "Rank", new Vector2(0f, 0.5f), new Vector2(RankX, 0f), SmallestFont, TextColour, "", RankWidth);
+        board._YouRank = Label(you, "Rank", new Vector2(0f, 0.5f), new Vector2(RankX, 0f), SmallestFont, TextColour, "", RankWidth);
         board._Name = Label(you, "Name", new Vector2(0f, 0.5f), new Vector2(NameX, 0f), SmallestFont, TextColour, "YOU", NameWidth);
         board._Name.Alignment = TextAlignment.Left;
 
