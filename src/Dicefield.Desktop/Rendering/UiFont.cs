@@ -6,9 +6,10 @@ namespace Dicefield.Desktop;
 /// <summary>
 /// The UI font: a bold sans-serif TrueType font from the system, rasterised at <see cref="BaseSize"/> pixels
 /// with the characters the game writes (Latin-1, including "÷" and "×", and a few symbols), or Raylib's
-/// built-in font when none is found. Text up to that size is drawn from it, shrunk through its mipmaps; larger
-/// text from a copy rasterised at least that large (in steps of <see cref="LargeStep"/> pixels, made the first
-/// time a size needs it), so no text is ever blown up from smaller glyphs.
+/// built-in font when none is found. Text up to that size is drawn from it, shrunk and smoothed; larger text
+/// from a copy rasterised at least that large (in steps of <see cref="LargeStep"/> pixels, made the first time a
+/// size needs it), so no text is ever blown up from smaller glyphs. (No mipmaps: under software GL the first
+/// mipmap chain costs some 80 ms of start-up, for text that reads well without.)
 /// </summary>
 public sealed class UiFont : IDisposable
 {
@@ -51,18 +52,11 @@ public sealed class UiFont : IDisposable
         var codepoints = Codepoints();
         font = Raylib.LoadFontEx(SourcePath, raster, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) font = Font;
-        else Smooth(font);
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         large[raster] = font;
         return font;
     }
 
-    /// <summary>Mipmaps and trilinear filtering: glyphs drawn smaller than rasterised stay smooth, not grainy.</summary>
-    private static void Smooth(Font font)
-    {
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-    }
 
     /// <summary>The font file in use; null for the built-in font.</summary>
     public string? SourcePath { get; }
@@ -88,7 +82,7 @@ public sealed class UiFont : IDisposable
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Smooth(font);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new UiFont(font, true, path);
             }
             Log.Warn($"The font {path} could not be loaded; using the built-in font.");

@@ -7,16 +7,10 @@ namespace Dicefield.Game.Tests.Scenes;
 /// <summary>The themes' scenery in the window it is framed for: whole or out of the HUD band, and the beach's sea in view.</summary>
 public class SceneryViewTests
 {
-    private static readonly GameScene Scene = new();
-
+    /// <summary>The game framed for the window, once the opening zoom has settled.</summary>
     private static HeadlessHost Load(Vector2 size, int level)
     {
-        var host = new HeadlessHost(3);
-        Log.MinimumLevel = LogLevel.Warning;
-        host.Runtime.ScreenSize = size;
-        Settings.SetInt(DataStrings._Level, level);
-        host.Load(Scene);
-        GameController.Instance!._AIController!.Enabled = false;
+        var host = Theming.GameFramingTests.Load(size, level);
         host.StepSeconds(3f);
         return host;
     }
