@@ -124,9 +124,10 @@ public sealed class UiRenderer
             var colour = OutlineColour(outline, image);
             // Canvas units are y up; the shape's points are y down.
             var step = outline.EffectDistance * ScaleFactorOf(image) * new Vector2(1f, -1f);
-            foreach (var d in OutlineDirections) EmitShape(shape, texture, colour, step * d);
+            // The copies behind make a border; only the image itself gets a rim (software GL pays for every sliver).
+            foreach (var d in OutlineDirections) EmitShape(shape, texture, colour, step * d, rimmed: false);
         }
-        EmitShape(shape, texture, WorldOverlays.ToRaylib(image.DrawColor), Vector2.Zero);
+        EmitShape(shape, texture, WorldOverlays.ToRaylib(image.DrawColor), Vector2.Zero, rimmed: true);
     }
 
     /// <summary>The image's kept shape, made again when anything it is made from changed.</summary>
@@ -162,7 +163,7 @@ public sealed class UiRenderer
         return shape;
     }
 
-    private static void EmitShape(ImageShape shape, uint texture, RlColor colour, Vector2 shift)
+    private static void EmitShape(ImageShape shape, uint texture, RlColor colour, Vector2 shift, bool rimmed)
     {
         if (colour.A == 0) return;
         var points = shape.Points;
@@ -180,10 +181,13 @@ public sealed class UiRenderer
             Vertex(points[i + 1], uvs[i + 1], shift);
             Vertex(points[i + 1], uvs[i + 1], shift);
         }
-        // The rim: from the edge in the image's colour out to nothing, a quad along each side.
-        for (int i = 0; i < rim.Count; i++)
+        // The rim: from the edge in the image's colour out to nothing, a quad along each side that is not level
+        // or upright on the screen (those meet the pixel grid without steps).
+        for (int i = 0; rimmed && i < rim.Count; i++)
         {
             int j = (i + 1) % rim.Count;
+            var edge = points[j] - points[i];
+            if (MathF.Abs(edge.X) < 0.01f || MathF.Abs(edge.Y) < 0.01f) continue;
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             Vertex(points[i], uvs[i], shift);
             Rlgl.Color4ub(colour.R, colour.G, colour.B, 0);
