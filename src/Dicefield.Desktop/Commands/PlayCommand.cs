@@ -40,20 +40,41 @@ public static class PlayCommand
         // The settings first: they remember how the window was left. Haptics reach the router once the window has its pads.
         HapticsRouter? haptics = null;
         var services = HostServices.Install(dataFolder, kind => haptics?.Play(kind), UrlOpener.Open);
-        RaylibWindow window;
-        try
+        var rememberedSize = WindowMemory.Size;
+        bool rememberedFullscreen = WindowMemory.Fullscreen;
+        // The level is stored before the scene loads, so the game's level manager starts there.
+        if (options.Level is int level)
         {
-            window = RaylibWindow.Open(WindowTitle, options.WindowSize, WindowMemory.Size, vsync: !options.Uncapped);
+            Game.HelpingHand.PuttingInPlay(level);
+            Settings.SetInt(HostScenes.LevelKey, level);
         }
-        catch (InvalidOperationException e)
+
+        // The scene the loading screen loads is composed on a worker while this thread opens the window and makes
+        // its fonts and shaders; the first scene load stops the worker, and the loading screen goes on from there.
+        var runtime = new Runtime();
+        runtime.MakeCurrent();
+        catalog.RegisterAll(runtime.Scenes);
+        if (HostScenes.LoadedByFirstScene(definition) is string loadedBehind) runtime.ComposeAhead(loadedBehind);
+        int Refuse(string message)
         {
-            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}"));
+            runtime.StopComposingAhead();
+            Console.Error.WriteLine(PrintableText.Escape(message));
             services.Shutdown();
             return 1;
         }
+
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open(WindowTitle, options.WindowSize, rememberedSize, vsync: !options.Uncapped);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Refuse($"dicefield: {e.Message}");
+        }
         // A size asked for on the command line is that run's own: it neither goes full screen nor is remembered.
         bool remembers = options.WindowSize == null;
-        if (remembers && WindowMemory.Fullscreen) window.ToggleFullscreen();
+        if (remembers && rememberedFullscreen) window.ToggleFullscreen();
         window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
@@ -65,9 +86,7 @@ public static class PlayCommand
             if (sdlPads == null)
             {
                 window.Dispose();
-                services.Shutdown();
-                Console.Error.WriteLine("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
-                return 1;
+                return Refuse("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
             }
             botPad = VirtualPad.Attach();
         }
@@ -80,16 +99,6 @@ public static class PlayCommand
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
             haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
-            // The level is stored before the scene loads, so the game's level manager starts there.
-            if (options.Level is int level)
-            {
-                Game.HelpingHand.PuttingInPlay(level);
-                Settings.SetInt(HostScenes.LevelKey, level);
-            }
-
-            var runtime = new Runtime();
-            runtime.MakeCurrent();
-            catalog.RegisterAll(runtime.Scenes);
             // While the bot plays, the pointer is its own: the real mouse would release its presses.
             IHostWindow host = options.Autoplay && HostScenes.SupportsAutoplay(definition) ? new AutoplayWindow(window) : window;
             var loop = new MainLoop(runtime, host, new RunLimits(options.Frames, options.Seconds))

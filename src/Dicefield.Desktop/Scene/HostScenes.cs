@@ -17,6 +17,9 @@ public static class HostScenes
     /// <summary>The scene to open for <paramref name="chosen"/>: the game opens on its loading screen.</summary>
     public static string FirstSceneFor(SceneDefinition chosen) => chosen is GameScene ? GameScenes.FirstScene : chosen.Name;
 
+    /// <summary>The scene the first one loads in the background (the loading screen's game); null when it loads none.</summary>
+    public static string? LoadedByFirstScene(SceneDefinition chosen) => chosen is GameScene ? GameScene.SceneName : null;
+
     /// <summary>True for a scene with a match the bot can play.</summary>
     public static bool SupportsAutoplay(SceneDefinition scene) => scene is GameScene;
 

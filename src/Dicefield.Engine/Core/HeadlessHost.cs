@@ -76,6 +76,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Runtime.StopComposingAhead();
         Runtime.ActiveScene.Unload();
         Runtime.ClearCurrent(Runtime);
     }

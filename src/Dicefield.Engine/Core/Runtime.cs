@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Dicefield.Engine;
 
@@ -12,6 +13,11 @@ public sealed partial class Runtime
     internal Scene? creationScene;
     private string? requestedScene;
     private SceneLoadOperation? asyncLoad;
+
+    // A scene composed ahead of its load on a worker thread (ComposeAhead), and that worker while it runs.
+    private SceneLoadOperation? ahead;
+    private Thread? aheadWorker;
+    private volatile bool aheadStopRequested;
 
     /// <summary>The runtime whose clock, input and scene the static views (<see cref="Time"/>, <see cref="Input"/>) read.</summary>
     public static Runtime? Current { get; private set; }
@@ -72,6 +78,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float realDeltaTime)
     {
+        if (aheadWorker != null) StopComposingAhead();
         MakeCurrent();
         var scene = ActiveScene;
         var clock = Clock;
@@ -155,9 +162,54 @@ public sealed partial class Runtime
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        StopComposingAhead();
         asyncLoad?.Abandon();
+        var adopted = ahead;
+        ahead = null;
+        if (adopted != null && adopted.SceneName == name)
+        {
+            adopted.ReportWork();
+            asyncLoad = adopted;
+            return adopted;
+        }
+        adopted?.Abandon();
         asyncLoad = new SceneLoadOperation(name);
         return asyncLoad;
+    }
+
+    /// <summary>
+    /// Starts composing <paramref name="name"/> on a worker thread, ahead of the <see cref="LoadSceneAsync"/> that
+    /// will ask for it: a host's start-up, whose main thread has other work first (opening the window). The worker
+    /// runs the steps of the scene's <see cref="SceneDefinition.ComposeInSteps"/>, the first whatever comes, until
+    /// the main thread next uses the runtime: <see cref="Frame"/>, <see cref="LoadSceneNow"/> and
+    /// <see cref="LoadSceneAsync"/> first stop it after the step it is in (<see cref="StopComposingAhead"/>). The load of that name then goes on from there,
+    /// in the frames as any background load; a step that failed on the worker fails in the load's first frame. A
+    /// load of another scene drops what was composed. Until the worker is stopped, nothing but the worker may use
+    /// the runtime or the game's objects.
+    /// </summary>
+    public void ComposeAhead(string name)
+    {
+        var definition = Scenes.Get(name);
+        StopComposingAhead();
+        ahead?.Abandon();
+        var op = new SceneLoadOperation(name);
+        ahead = op;
+        aheadStopRequested = false;
+        aheadWorker = new Thread(() => op.AdvanceUntil(this, definition, () => aheadStopRequested))
+        {
+            IsBackground = true,
+            Name = "Scene composition",
+        };
+        aheadWorker.Start();
+    }
+
+    /// <summary>Stops the worker of <see cref="ComposeAhead"/> after the step it is in and waits for it; nothing when none runs.</summary>
+    public void StopComposingAhead()
+    {
+        if (aheadWorker == null) return;
+        aheadStopRequested = true;
+        aheadWorker.Join();
+        aheadWorker = null;
     }
 
     /// <summary>
@@ -171,6 +223,7 @@ public sealed partial class Runtime
     public Scene LoadSceneNow(string name)
     {
         var definition = Scenes.Get(name);
+        StopComposingAhead();
         asyncLoad?.Abandon();
         asyncLoad = null;
         var old = ActiveScene;
@@ -206,14 +259,7 @@ public sealed partial class Runtime
                 asyncLoad = null;
                 throw;
             }
-            // The bar follows the work and holds at 90 % until the scene is composed; the switch comes as soon as
-            // it is, with no floor of frames, so a quick load costs no more time than its work.
-            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, op.WorkDone * 0.9f));
-            if (op.IsComposed)
-            {
-                op.Progress = 1f;
-                op.IsDone = true;
-            }
+            op.ReportWork();
             return;
         }
         asyncLoad = null;
@@ -251,6 +297,8 @@ public sealed class SceneLoadOperation
 {
     private Scene? scene;
     private IEnumerator<float>? steps;
+    // What a step composed ahead on a worker threw, for the load's first frame to throw again.
+    private ExceptionDispatchInfo? aheadFault;
 
     internal SceneLoadOperation(string name) => SceneName = name;
 
@@ -267,39 +315,82 @@ public sealed class SceneLoadOperation
     /// <summary>Runs the next step, and more while the frame's budget lasts. A failing step drops the half-made scene and propagates.</summary>
     internal void Advance(Runtime runtime, SceneDefinition definition)
     {
-        if (IsComposed) return;
-        if (scene == null)
+        if (aheadFault is { } fault)
         {
-            scene = new Scene(runtime, SceneName);
-            scene.BeginComposing();
-            steps = definition.ComposeInSteps(scene).GetEnumerator();
+            aheadFault = null;
+            fault.Throw();
         }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            do
+            while (!IsComposed && !Step(runtime, definition)
+                && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < runtime.LoadStepBudget)
             {
-                bool more = false;
-                runtime.WithinComposition(scene, () => more = steps!.MoveNext());
-                if (!more)
-                {
-                    steps!.Dispose();
-                    // One more step of the engine's own: the hooks of every kind of component in the new scene
-                    // are compiled now, not all at once in its first frame.
-                    scene.PrepareHooks();
-                    IsComposed = true;
-                    WorkDone = 1f;
-                    return;
-                }
-                WorkDone = Math.Clamp(Math.Max(WorkDone, steps!.Current), 0f, 0.99f);
             }
-            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < runtime.LoadStepBudget);
         }
         catch
         {
             Abandon();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Runs one step, then more until the scene is composed or <paramref name="stop"/> says so, on a worker
+    /// thread (<see cref="Runtime.ComposeAhead"/>). A failing step drops the half-made scene; its exception waits
+    /// for the load's next <see cref="Advance"/>.
+    /// </summary>
+    internal void AdvanceUntil(Runtime runtime, SceneDefinition definition, Func<bool> stop)
+    {
+        try
+        {
+            while (!Step(runtime, definition) && !stop())
+            {
+            }
+        }
+        catch (Exception e)
+        {
+            Abandon();
+            aheadFault = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>One step of the composition, the scene made first; true once every step has run.</summary>
+    private bool Step(Runtime runtime, SceneDefinition definition)
+    {
+        if (scene == null)
+        {
+            scene = new Scene(runtime, SceneName);
+            scene.BeginComposing();
+            steps = definition.ComposeInSteps(scene).GetEnumerator();
+        }
+        bool more = false;
+        runtime.WithinComposition(scene, () => more = steps!.MoveNext());
+        if (more)
+        {
+            WorkDone = Math.Clamp(Math.Max(WorkDone, steps!.Current), 0f, 0.99f);
+            return false;
+        }
+        steps!.Dispose();
+        // One more step of the engine's own: the hooks of every kind of component in the new scene are compiled
+        // now, not all at once in its first frame.
+        scene.PrepareHooks();
+        IsComposed = true;
+        WorkDone = 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// Sets <see cref="Progress"/> from the work done: the bar follows the work and holds at 90 % until the scene
+    /// is composed; the switch comes as soon as it is, with no floor of frames, so a quick load costs no more time
+    /// than its work.
+    /// </summary>
+    internal void ReportWork()
+    {
+        Progress = Math.Max(Progress, Math.Min(0.9f, WorkDone * 0.9f));
+        if (!IsComposed) return;
+        Progress = 1f;
+        IsDone = true;
     }
 
     internal Scene TakeScene() => scene ?? throw new InvalidOperationException("The load has no scene yet.");

@@ -26,7 +26,11 @@ public sealed class LevelDocuments
     /// <summary>The level folder under <see cref="Application.ContentPath"/>.</summary>
     public static string DefaultFolder => Path.Combine(Application.ContentPath, FolderName);
 
-    /// <summary>The level template of one document: its single root object, with the values play depends on checked (<see cref="LevelChecks"/>).</summary>
+    /// <summary>
+    /// The level template of one document: its single root object, with the values play depends on checked
+    /// (<see cref="LevelChecks"/>). Several threads may read documents at once: each read has its own state, and
+    /// the library's templates and assets are only looked up.
+    /// </summary>
     /// <exception cref="DocumentException">The document cannot be read, or holds a level that cannot be played.</exception>
     public SceneObject ReadLevel(string path)
     {
@@ -38,14 +42,8 @@ public sealed class LevelDocuments
         return roots[0];
     }
 
-    /// <summary>The level templates of every document the folder's <see cref="LevelIndex"/> lists, in its play order.</summary>
-    public List<Transform> ReadAll(string folder)
-    {
-        var levels = new List<Transform>();
-        foreach (var name in LevelIndex.Read(folder))
-            levels.Add(ReadLevel(Path.Combine(folder, name)).Transform);
-        return levels;
-    }
+    /// <summary>The level templates of every document the folder's <see cref="LevelIndex"/> lists, in its play order (read a few at once, <see cref="LevelReading"/>).</summary>
+    public List<Transform> ReadAll(string folder) => LevelReading.Start(folder, this).All();
 
     /// <summary>The document text of a level template.</summary>
     public string Write(SceneObject level, string documentName) => Writer.Write(level, documentName);

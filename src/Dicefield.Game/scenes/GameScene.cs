@@ -50,36 +50,21 @@ public sealed class GameScene : SceneDefinition
     }
 
     /// <summary>
-    /// The composition in steps, for the loading screen: the level documents one by one (the first load of the
-    /// process reads them), then the scene's parts. What each step reports is the share done; reading is most of it.
+    /// The composition in steps, for the loading screen. The first load of the process reads the level documents
+    /// on worker threads (<see cref="LevelReading"/>) while the first steps make the parts that need no level; the
+    /// levels are then taken in play order, and the parts fitted to their boards come last. What each step
+    /// reports is the share done.
     /// </summary>
     public override IEnumerable<float> ComposeInSteps(Scene scene)
     {
-        if (levels == null)
-        {
-            var folder = levelFolder ?? LevelDocuments.DefaultFolder;
-            var documentNames = LevelIndex.Read(folder);
-            var documents = new LevelDocuments();
-            var read = new List<Transform>(documentNames.Count);
-            for (int i = 0; i < documentNames.Count; i++)
-            {
-                read.Add(documents.ReadLevel(Path.Combine(folder, documentNames[i])).Transform);
-                yield return 0.6f * (i + 1) / documentNames.Count;
-            }
-            levels ??= read;
-        }
-
-        // What the first frame would otherwise do for the first time: the level's copiers and the physics world.
-        foreach (var level in Levels.Take(1)) Component.PrepareInstantiation(level.SceneObject);
-        scene.Physics.Prepare();
-        yield return 0.61f;
+        var reading = levels == null ? LevelReading.Start(levelFolder ?? LevelDocuments.DefaultFolder, new LevelDocuments()) : null;
 
         scene.RenderSettings.AmbientColor = new Color(0.52f, 0.54f, 0.60f);
         var camera = GameCamera.Make();
         GameCamera.MakeLight();
-        yield return 0.63f;
+        yield return 0.06f;
         Decorations.Build(camera);
-        yield return 0.68f;
+        yield return 0.14f;
 
         var userMat = new Material("PlayerPixel", SideColours.Player);
         var aiMat = new Material("OpponentPixel", SideColours.Opponent);
@@ -91,9 +76,9 @@ public sealed class GameScene : SceneDefinition
         var playerRest = MatchPieces.Point("PlayerRestingPoint", GameTuning.PlayerRestingPoint);
         var opponentRest = MatchPieces.Point("OpponentRestingPoint", GameTuning.OpponentRestingPoint);
 
-        yield return 0.72f;
+        yield return 0.18f;
         var hud = GameHud.Build();
-        yield return 0.8f;
+        yield return 0.26f;
 
         // The match controller, with the leaderboard's name source on the same object.
         var controllerObj = new SceneObject("GameController");
@@ -105,7 +90,7 @@ public sealed class GameScene : SceneDefinition
         controllerObj.AddComponent<NameGenerator>().nameGen = names;
         var gc = controllerObj.AddComponent<GameController>();
 
-        yield return 0.86f;
+        yield return 0.32f;
         var playerThrower = new SceneObject("PlayerThrower").AddComponent<ParabolaThrow>();
         playerThrower.firingAngle = GameTuning.FiringAngle;
         playerThrower.gravity = GameTuning.ArcGravity;
@@ -157,7 +142,22 @@ public sealed class GameScene : SceneDefinition
         MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
         GameSound.Listen(hud.Sound, gc, playerDice, opponentDice);
 
-        yield return 0.9f;
+        yield return 0.4f;
+        if (reading != null)
+        {
+            var read = new List<Transform>(reading.Count);
+            for (int i = 0; i < reading.Count; i++)
+            {
+                read.Add(reading.Level(i));
+                yield return 0.4f + 0.5f * (i + 1) / reading.Count;
+            }
+            levels ??= read;
+        }
+        // What the first frame would otherwise do for the first time: the level's copiers and the physics world.
+        foreach (var level in Levels.Take(1)) Component.PrepareInstantiation(level.SceneObject);
+        scene.Physics.Prepare();
+        yield return 0.92f;
+
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
         fov._MainCam = camera;
         fov._CameraFOV = Boards.Select(b => GameCamera.FieldOfViewFor(camera, b)).ToList();

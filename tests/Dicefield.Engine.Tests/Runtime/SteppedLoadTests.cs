@@ -15,6 +15,8 @@ public class SteppedLoadTests
     private sealed class FiveSteps(string name, int failAt = -1) : SceneDefinition
     {
         public readonly List<Scene> ActiveDuringSteps = new();
+        public readonly List<int> StepThreads = new();
+        public int FailedSteps;
         public override string Name => name;
         public override void Compose(Scene scene)
         {
@@ -27,8 +29,13 @@ public class SteppedLoadTests
         {
             for (int i = 0; i < 5; i++)
             {
-                if (i == failAt) throw new InvalidOperationException("damaged part");
+                if (i == failAt)
+                {
+                    FailedSteps++;
+                    throw new InvalidOperationException("damaged part");
+                }
                 ActiveDuringSteps.Add(SceneManager.ActiveScene);
+                StepThreads.Add(Environment.CurrentManagedThreadId);
                 new SceneObject($"part{i}").AddComponent<Counter>();
                 yield return (i + 1) / 5f;
             }
@@ -110,6 +117,80 @@ public class SteppedLoadTests
         using var host = new HeadlessHost();
         Counter.Created = 0;
         host.Load(new FiveSteps("Game"));
+        Assert.Equal(5, Counter.Created);
+    }
+
+    [Fact]
+    public void ComposedAhead_TheFirstStepsRunOnAWorker_AndTheLoadOfThatScene_GoesOnFromThemInTheFrames()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.LoadStepBudget = 0;
+        var game = new FiveSteps("Game");
+        host.Runtime.Scenes.Register(game);
+        host.Runtime.Scenes.Register(new Empty("Loading"));
+        Counter.Created = 0;
+
+        host.Runtime.ComposeAhead("Game");
+        // The host's first load stops the worker: the loading screen is composed by this thread alone.
+        var loading = host.Runtime.LoadSceneNow("Loading");
+        int ahead = game.StepThreads.Count;
+        Assert.InRange(ahead, 1, 5);
+        Assert.All(game.StepThreads, t => Assert.NotEqual(Environment.CurrentManagedThreadId, t));
+
+        var op = SceneManager.LoadSceneAsync("Game");
+        Assert.Equal(Math.Min(0.9f, ahead / 5f * 0.9f), op.Progress, 3);
+        Assert.True(host.RunUntil(() => host.Scene.Name == "Game", maxFrames: 10));
+
+        // Each step once, in order; the rest in the frames, one a frame; nothing awake before the switch.
+        Assert.Equal(5, game.StepThreads.Count);
+        Assert.All(game.StepThreads.Skip(ahead), t => Assert.Equal(Environment.CurrentManagedThreadId, t));
+        Assert.All(game.ActiveDuringSteps, s => Assert.Same(host.Scene, s));
+        Assert.True(loading.IsUnloaded);
+        Assert.Equal(5, Counter.Created);
+        for (int i = 0; i < 5; i++) Assert.Single(host.Scene.Roots, r => r.Name == $"part{i}");
+    }
+
+    [Fact]
+    public void AStepFailingOnTheWorker_FailsInTheFirstFrameOfTheLoad_AndTheLoadingScreenStays()
+    {
+        using var host = new HeadlessHost();
+        var game = new FiveSteps("Game", failAt: 0);
+        host.Runtime.Scenes.Register(game);
+        host.Runtime.Scenes.Register(new Empty("Loading"));
+        Counter.Created = 0;
+
+        host.Runtime.ComposeAhead("Game");
+        var loading = host.Runtime.LoadSceneNow("Loading");
+        var op = SceneManager.LoadSceneAsync("Game");
+
+        // The worker's own fault, not the step tried again.
+        var fault = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Equal("damaged part", fault.Message);
+        Assert.Equal(1, game.FailedSteps);
+        Assert.False(op.IsDone);
+        host.StepFrames(3);
+        Assert.Same(loading, host.Scene);
+        Assert.Equal(0, Counter.Created);
+    }
+
+    [Fact]
+    public void ALoadOfAnotherScene_DropsWhatWasComposedAhead()
+    {
+        using var host = new HeadlessHost();
+        var game = new FiveSteps("Game");
+        var other = new FiveSteps("Other");
+        host.Runtime.Scenes.Register(game);
+        host.Runtime.Scenes.Register(other);
+        host.Runtime.Scenes.Register(new Empty("Loading"));
+        Counter.Created = 0;
+
+        host.Runtime.ComposeAhead("Game");
+        host.Runtime.LoadSceneNow("Loading");
+        SceneManager.LoadSceneAsync("Other");
+        Assert.True(host.RunUntil(() => host.Scene.Name == "Other", maxFrames: 10));
+
+        Assert.True(game.ActiveDuringSteps[0].IsUnloaded);
+        Assert.Equal(5, other.StepThreads.Count);
         Assert.Equal(5, Counter.Created);
     }
 }

@@ -60,6 +60,21 @@ public sealed class LevelDocumentsIndexTests : IDisposable
     }
 
     [Fact]
+    public void OfTwoDamagedDocuments_TheOneEarlierInPlayOrderIsReported_ThoughTheOtherFailsFirst()
+    {
+        // Read a few at once: the earlier one fails late (its text breaks off near its end), the later one at once.
+        string whole = File.ReadAllText(Path.Combine(LevelDocuments.DefaultFolder, "level_12.json"));
+        File.WriteAllText(Path.Combine(folder, "broken_late.json"), whole[..^40]);
+        File.WriteAllText(Path.Combine(folder, "empty.json"), "");
+        CopyShipped("level_01.json");
+        WriteIndex("level_01.json", "broken_late.json", "empty.json");
+
+        var e = Assert.Throws<DocumentException>(() => new LevelDocuments().ReadAll(folder));
+        Assert.Equal("broken_late.json", e.Document);
+        Assert.Contains("is not valid JSON", e.Message);
+    }
+
+    [Fact]
     public void TheLevels_AreTheIndexedDocuments_InTheIndexOrder_WithTheViewOfTheirOwnBoards()
     {
         // Two shipped documents, listed the other way round: the largest board first, the tutorial's second.
