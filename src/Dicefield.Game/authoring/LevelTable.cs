@@ -3,39 +3,6 @@ using System.Numerics;
 namespace Dicefield.Game;
 
 /// <summary>
-/// One level as the designer writes it: the board (areas along x and z, each area's pixel grid), the opponent's
-/// difficulty, the side labels and the pad ranges. The authoring command builds the level document from it.
-/// </summary>
-public sealed record LevelPlan(
-    string FileName,
-    string Name,
-    int AreaRows,
-    int AreaColumns,
-    int[] PixelGrid,
-    int AIDifficulty,
-    string UserCountry,
-    string EnemyCountry,
-    MinMaxInt NumOfMultipliers,
-    MinMaxInt MultiplierValues,
-    MinMaxFloat MultiplierSizes)
-{
-    /// <summary>The opponent's pace on this level at the normal difficulty; 1 plays the scene's own timings.</summary>
-    public float Pace { get; init; } = 1f;
-
-    /// <summary>A boss level: a larger board and a quicker opponent, marked on the start card.</summary>
-    public bool Boss { get; init; }
-
-    /// <summary>Number of areas, R × C.</summary>
-    public int AreaCount => AreaRows * AreaColumns;
-
-    /// <summary>Pixels along x and z of area <paramref name="index"/>: the grid entry of that area, or the last one for the rest.</summary>
-    public int PixelsPerSide(int index) => PixelGrid[Math.Min(index, PixelGrid.Length - 1)];
-
-    /// <summary>All pixels of the board.</summary>
-    public int TotalPixels => Enumerable.Range(0, AreaCount).Sum(i => PixelsPerSide(i) * PixelsPerSide(i));
-}
-
-/// <summary>
 /// The levels in play order: the one place their boards, difficulty, labels and pads are written down.
 /// Every board has an odd number of areas, so a level cannot end level-pegging. Level 1 is the tutorial: three
 /// areas and a few pads. The three-area boards grow in pixels while the opponent's pace rises with the level

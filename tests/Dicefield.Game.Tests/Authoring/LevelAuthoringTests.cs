@@ -50,15 +50,14 @@ public sealed class LevelAuthoringTests : IDisposable
         var plan = LevelTable.Levels[1];
         var path = Path.Combine(folder, plan.FileName);
         LevelAuthoring.BuildLevel(plan, path, docs);
-        var bigger = plan with { PixelGrid = new[] { plan.PixelsPerSide(0) + 1 }, AreaRows = plan.AreaRows + 1 };
+        var bigger = plan with { PixelGrid = new[] { plan.PixelsAlongX(0) + 1 }, AreaRows = plan.AreaRows + 1 };
         var outcome = LevelAuthoring.BuildLevel(bigger, path, docs);
         Assert.True(outcome.Changed && !outcome.Created);
 
         var level = docs.ReadLevel(path);
         var creator = level.GetComponent<LevelCreator>()!;
         Assert.Equal(bigger.AreaCount, creator.AreasCreated.Count);
-        int side = bigger.PixelsPerSide(0);
-        Assert.All(creator.AreasCreated, a => Assert.Equal(side * side, a.PixelsCreated.Count));
+        Assert.All(creator.AreasCreated.Select((a, i) => (a, i)), x => Assert.Equal(bigger.PixelsOf(x.i), x.a.PixelsCreated.Count));
         Assert.Equal(bigger.AreaRows + 1, creator.ColumWallsCreated.Count);
         Assert.Single(level.Transform.Children, c => c.SceneObject.Name == "WallParent");
     }
