@@ -18,6 +18,8 @@ public sealed class LevelAuthoringTests : IDisposable
     [Fact]
     public void Build_SeedsEveryLevelOfTheTable_AndASecondRunLeavesEveryFileByteForByte()
     {
+        // Built from play, whatever an earlier test left: the build must hand play back as it found it.
+        Application.IsPlaying = true;
         var first = LevelAuthoring.Build(folder);
         Assert.Equal(LevelTable.Levels.Count, first.Levels.Count);
         Assert.All(first.Levels.Append(first.Index), o => Assert.True(o.Created && o.Changed));
