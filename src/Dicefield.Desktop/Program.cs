@@ -20,7 +20,7 @@ public static class Program
             case HostCommand.CheckPng:
                 return CheckPngCommand.Run(options.CheckPath!, Console.Out, Console.Error);
             case HostCommand.BuildLevels:
-                return BuildLevelsCommand.Run(Console.Out, Console.Error);
+                return BuildLevelsCommand.Run(Console.Out, Console.Error, sheetPath: options.SheetPath);
             case HostCommand.Simulate:
                 return SimulateCommand.Run(options, Console.Out, Console.Error);
             case HostCommand.Fuzz:

@@ -68,8 +68,8 @@ public sealed class ContentCorruptionTests : IDisposable
         { "unknown field", new(Level, Replace("\"_AIDifficulty\":", "\"_AIDificulty\":"), Level, "object 'Level_05'", "LevelDetailScript._AIDificulty", "no stored field") },
         { "unknown component", new(Level, Replace("\"type\":\"LevelCreator\"", "\"type\":\"LevelMaker\""), Level, "object 'Level_05'", "LevelMaker") },
         { "wrong type", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":\"hard\""), Level, "LevelDetailScript._AIDifficulty", "expected an integer, found a string") },
-        { "NaN scale", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
-        { "infinite position", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
+        { "NaN scale", new(Level, Replace("\"scale\":\\[[0-9.]+,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
+        { "infinite position", new(Level, Replace("\"position\":\\[-?[0-9.]+,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
         { "NaN pad size", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+", "\"_MultiplierSizes\":{\"min\":\"NaN\""), Level, "LevelDetailScript._MultiplierSizes.min", "finite numbers only") },
         { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 1000") },
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
@@ -83,7 +83,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "no builder", new(Level, Replace(",\"_LevelCreator\":\\{[^}]*\\}", ""), Level, "LevelDetailScript._LevelCreator", "never end") },
         { "index: missing", new(Index, _ => null, Index, "is missing") },
         { "index: lists no level", new(Index, _ => "{\"levels\": []}", Index, "field 'levels'", "lists no level") },
-        { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_13.json"), "level_13.json", "cannot be read") },
+        { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_99.json"), "level_99.json", "cannot be read") },
     };
 
     private void Apply(Corruption c)
