@@ -7,7 +7,8 @@ namespace Dicefield.Benchmarks;
 /// Instantiating a 10,000-object template (a root with 10,000 children, each with a transform and one component
 /// holding a few scene-data fields and a reference into the copy) against building the same graph by hand.
 /// After every iteration the copies are destroyed and a frame is stepped, as a game would, so neither side
-/// measures a scene still holding the earlier rounds' objects.
+/// measures a scene still holding the earlier rounds' objects; then the garbage is collected, so that an
+/// iteration does not pay for collecting the one before it.
 /// </summary>
 [MemoryDiagnoser]
 public class InstantiateBenchmarks
@@ -50,10 +51,16 @@ public class InstantiateBenchmarks
         foreach (var root in host.Scene.Roots.ToArray()) Component.DestroyImmediate(root);
         // The end of a frame drops the destroyed from the scene's lists and runs the start queue empty.
         host.Step();
+        // Outside the timed call: each iteration's 10,000 objects die here, not in the next one's collections.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
+    // Neither returns its copy: the harness would hold a returned one until the next call, and so keep the last
+    // iteration's objects alive past the collection above. The scene holds them while they are measured.
     [Benchmark(Baseline = true)]
-    public SceneObject BuildByHand()
+    public void BuildByHand()
     {
         var board = new SceneObject("board");
         for (int i = 0; i < Count; i++)
@@ -65,9 +72,8 @@ public class InstantiateBenchmarks
             t.Column = i % 100;
             t.Board = board.Transform;
         }
-        return board;
     }
 
     [Benchmark]
-    public SceneObject Instantiate() => Component.Instantiate(template);
+    public void Instantiate() => Component.Instantiate(template);
 }

@@ -1,3 +1,5 @@
+using Dicefield.Engine;
+
 namespace Dicefield.Desktop;
 
 public static class Program
@@ -8,7 +10,7 @@ public static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not HostOptions options)
         {
-            Console.Error.WriteLine($"dicefield: {parsed.Error}. See --help.");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {parsed.Error}. See --help."));
             return 2;
         }
 
@@ -19,6 +21,8 @@ public static class Program
                 return 0;
             case HostCommand.CheckPng:
                 return CheckPngCommand.Run(options.CheckPath!, Console.Out, Console.Error);
+            case HostCommand.ExportSounds:
+                return ExportSoundsCommand.Run(options.ExportFolder!, Console.Out, Console.Error);
             case HostCommand.BuildLevels:
                 return BuildLevelsCommand.Run(Console.Out, Console.Error, sheetPath: options.SheetPath);
             case HostCommand.Simulate:

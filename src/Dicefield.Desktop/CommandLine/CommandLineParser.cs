@@ -12,14 +12,16 @@ public sealed record ParseResult(HostOptions? Options, string? Error)
 
 /// <summary>
 /// Turns the command line into <see cref="HostOptions"/>. Pure: no console, no files. Options take their value
-/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once.
+/// as the next argument or after '=' (<c>--frames 5</c>, <c>--frames=5</c>); each may be given once. A next
+/// argument that starts with "--" is not taken as a value: after '=' it is.
 /// </summary>
 public static class CommandLineParser
 {
     /// <summary>Smallest window the game lays out well, in window pixels; portrait or landscape, the layout fits either.</summary>
-    public static readonly Vector2 MinimumWindowSize = new(360, 360);
+    public static readonly Vector2 MinimumWindowSize = ScreenLayout.MinimumScreen;
 
-    private const int MaximumWindowSide = 16384;
+    /// <summary>Largest window side the command line takes, window pixels.</summary>
+    public const int MaximumWindowSide = 16384;
     private const int MaximumBenchTiles = 1_000_000;
 
     /// <summary>Fastest game time for soak runs: beyond it a frame's game time outgrows the runtime's cap at 60 frames per second.</summary>
@@ -33,6 +35,7 @@ public static class CommandLineParser
         ["build-levels"] = HostCommand.BuildLevels,
         ["simulate"] = HostCommand.Simulate,
         ["check-png"] = HostCommand.CheckPng,
+        ["export-sounds"] = HostCommand.ExportSounds,
         ["fuzz"] = HostCommand.Fuzz,
     };
 
@@ -44,6 +47,7 @@ public static class CommandLineParser
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
         "--scene", "--bench-tiles", "--per-tile", "--uncapped", "--levels", "--speed", "--input", "--outcome",
+        "--smoothing",
     };
 
     private static readonly string[] SimulateOptions =
@@ -114,6 +118,9 @@ public static class CommandLineParser
             {
                 if (i + 1 >= args.Count) return Fail($"{name} needs a value");
                 value = args[++i];
+                // "--data-dir --autoplay" is a forgotten value far more often than a folder named "--autoplay".
+                if (value.StartsWith("--", StringComparison.Ordinal))
+                    return Fail($"{name} needs a value, and '{value}' looks like an option; to give a value that starts with --, write {name}={value}");
             }
 
             string? error = Apply(ref options, name, value);
@@ -124,6 +131,11 @@ public static class CommandLineParser
         {
             if (positionals.Count != 1) return Fail("check-png needs exactly one file name");
             return Ok(options with { CheckPath = positionals[0] });
+        }
+        if (command == HostCommand.ExportSounds)
+        {
+            if (positionals.Count != 1) return Fail("export-sounds needs exactly one folder");
+            return Ok(options with { ExportFolder = positionals[0] });
         }
         if (positionals.Count > 0) return Fail($"unexpected argument '{positionals[0]}'");
         // Match i of a simulation draws from seed + i: the last seed must still be a 32-bit number.
@@ -159,6 +171,11 @@ public static class CommandLineParser
                 else return $"--input needs pointer, keyboard or gamepad, got '{v}'";
                 return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
+            case "--smoothing":
+                if (v is "auto" or "on" or "off")
+                    o = o with { Smoothing = v == "on" ? SmoothingMode.On : v == "off" ? SmoothingMode.Off : SmoothingMode.Auto };
+                else return $"--smoothing needs auto, on or off, got '{v}'";
+                return null;
             case "--data-dir":
                 if (string.IsNullOrWhiteSpace(v)) return "--data-dir needs a folder name";
                 o = o with { DataDirectory = v };
@@ -314,6 +331,7 @@ public static class CommandLineParser
         HostCommand.BuildLevels => "build-levels",
         HostCommand.Simulate => "simulate",
         HostCommand.CheckPng => "check-png",
+        HostCommand.ExportSounds => "export-sounds",
         HostCommand.Fuzz => "fuzz",
         _ => command.ToString(),
     };

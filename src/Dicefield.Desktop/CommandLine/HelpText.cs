@@ -30,6 +30,10 @@ public static class HelpText
                                                        the capture areas after every frame (defaults: seeds
                                                        1 to 200, 10000 events each); exit 1 when one broke
           dicefield check-png FILE                     exit 0 when FILE is a sane, non-blank PNG
+          dicefield export-sounds DIR                  write every sound effect and 90 s of each piece of
+                                                       music into DIR as WAV, and print each one's length,
+                                                       peak, true peak and loudness (ITU-R BS.1770) and the
+                                                       worst mixes; exit 1 when a mix target is missed
           dicefield --help                             show this text
 
         Options (simulate takes --level or --levels, --matches or --campaign and --runs, --seed, --bot, --difficulty and --workers):
@@ -53,8 +57,11 @@ public static class HelpText
           --outcome KIND      end the first match two seconds in as a win, loss or draw (to look at
                               the outcome screens; on a board with an odd number of areas, which cannot
                               draw, the draw's screen is shown with one area left open)
-          --window WxH        window size in pixels (default 540x960, at least 360x360;
-                              portrait or landscape)
+          --window WxH        window size in pixels (at least 360x500; portrait or landscape).
+                              Without it the window opens as it was last left, or at 540x960
+                              shrunk to fit the screen
+          --smoothing MODE    smooth the edges of the 3D picture: auto (the default: on, but off
+                              under software OpenGL, where it would cost about a frame), on or off
 
         Benchmark options:
           --bench-tiles N     put N tiles on the Bench board
@@ -65,11 +72,14 @@ public static class HelpText
           mouse               press a field of the board, hold to see the arc, let go to throw
           arrows, WASD        select a field of the board (its frame shows which); 1-9 pick one directly
           Space, Enter        held: aim at the selected field; let go to throw
-          Escape              pause during play; in the pause, settings or confirmation panel, back one panel
+          arrows (aiming)     while Space or Enter is held: move the aim within the field
+          Tab, Shift+Tab      step the aim through the field's centre and its pads
+          Escape              pause (also over an outcome screen); in a panel, back one panel
           on a panel          arrows, WASD or Tab (Shift+Tab back) move the focus ring; Enter or Space press
-          gamepad             stick or d-pad select, A held aims and throws, Start pauses, B goes back
-          F3                  show or hide the frame-rate readout (it stays as set from level to level)
-          F11, Alt+Enter      toggle fullscreen
+          gamepad             stick or d-pad select, A held aims (the stick then moves the aim) and
+                              throws, the shoulders step through the pads, Start pauses, B goes back
+          F3                  show or hide the frame-rate readout (remembered from launch to launch)
+          F11, Alt+Enter      toggle fullscreen (remembered from launch to launch)
           F12, Print Screen   write a screenshot (PNG) into the data folder's screenshots
           window close        quit (settings are saved first); the pause panel's QUIT does the same
         Keys (Playground): arrows swipe, R starts afresh, F3 frame rate.

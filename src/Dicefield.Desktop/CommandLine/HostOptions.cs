@@ -18,6 +18,8 @@ public enum HostCommand
     Fuzz,
     /// <summary>Check that a PNG file exists, has a sane size and is not one flat colour (CI).</summary>
     CheckPng,
+    /// <summary>Write every sound as WAV and print its measured loudness and peaks.</summary>
+    ExportSounds,
 }
 
 /// <summary>The parsed command line. Absent options are null; the host applies its own defaults.</summary>
@@ -100,6 +102,9 @@ public sealed record HostOptions
     /// <summary>The file to examine for <see cref="HostCommand.CheckPng"/>.</summary>
     public string? CheckPath { get; init; }
 
+    /// <summary>The folder <see cref="HostCommand.ExportSounds"/> writes into.</summary>
+    public string? ExportFolder { get; init; }
+
     /// <summary>Benchmark: number of tiles on the Bench board.</summary>
     public int? BenchTiles { get; init; }
 
@@ -108,6 +113,9 @@ public sealed record HostOptions
 
     /// <summary>Benchmark: no frame-rate cap and no vsync, so frame times show the work done.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Whether the 3D picture's edges are smoothed (<see cref="SmoothingMode"/>).</summary>
+    public SmoothingMode Smoothing { get; init; } = SmoothingMode.Auto;
 }
 
 /// <summary>What the autoplay bot plays through: the pointer a mouse user has, the keys, or a gamepad (a virtual one SDL reads as it reads a real pad).</summary>

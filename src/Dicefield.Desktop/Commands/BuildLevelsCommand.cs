@@ -36,7 +36,7 @@ public static class BuildLevelsCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"dicefield: build-levels failed: {e.Message}");
+            error.WriteLine(PrintableText.Escape($"dicefield: build-levels failed: {e.Message}"));
             return 1;
         }
         finally

@@ -14,8 +14,14 @@ public static class PlayCommand
 
     public static int Run(HostOptions options)
     {
+        // The data folder is claimed before anything starts: a second copy says so and shows nothing.
+        if (ClaimDataFolder(options.DataDirectory, out string dataFolder, out var folderLock) is int refused) return refused;
+        using var heldFolder = folderLock;
+
         // The game's code first: it is what the board's first frame runs; the host's drawing is next.
         JitWarmup.Start(typeof(Dicefield.Game.GameScene).Assembly, typeof(Scene).Assembly, typeof(PlayCommand).Assembly);
+        // The effects are synthesised on a worker while the window opens, so that no frame makes one.
+        Dicefield.Game.SoundBank.Prepare();
         Application.ResetToDefaults();
         Application.Platform = RuntimePlatform.Desktop;
         if (options.Seed is int seed) GameRandom.Seed(seed);
@@ -26,21 +32,29 @@ public static class PlayCommand
         var catalog = HostScenes.Catalog(options.BenchTiles);
         if (!catalog.TryResolve(options.Scene, out var definition, out var error))
         {
-            Console.Error.WriteLine($"dicefield: {error}. See --help.");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {error}. See --help."));
             return 2;
         }
         if (options.Autoplay && !HostScenes.SupportsAutoplay(definition)) Log.Info($"Autoplay: the {definition.Name} scene has no match for the bot to play.");
 
+        // The settings first: they remember how the window was left. Haptics reach the router once the window has its pads.
+        HapticsRouter? haptics = null;
+        var services = HostServices.Install(dataFolder, kind => haptics?.Play(kind), UrlOpener.Open);
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(WindowTitle, options.WindowSize, vsync: !options.Uncapped);
+            window = RaylibWindow.Open(WindowTitle, options.WindowSize, WindowMemory.Size, vsync: !options.Uncapped);
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"dicefield: {e.Message}");
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}"));
+            services.Shutdown();
             return 1;
         }
+        // A size asked for on the command line is that run's own: it neither goes full screen nor is remembered.
+        bool remembers = options.WindowSize == null;
+        if (remembers && WindowMemory.Fullscreen) window.ToggleFullscreen();
+        window.ShowBlank(WorldOverlays.ToRaylib(Dicefield.Game.ScreenLayout.CardBackground));
 
         // SDL serves the pads once the window is open; Raylib's stay unread then, so no pad is read twice.
         var sdlPads = SdlGamepads.Open(Path.Combine(DataFolder.Resolve(options.DataDirectory), GamepadMappings.FileName));
@@ -51,6 +65,7 @@ public static class PlayCommand
             if (sdlPads == null)
             {
                 window.Dispose();
+                services.Shutdown();
                 Console.Error.WriteLine("dicefield: --input gamepad needs SDL's gamepads, which could not start (see the log).");
                 return 1;
             }
@@ -64,8 +79,7 @@ public static class PlayCommand
         using (var font = UiFont.Load())
         {
             if (font.SourcePath != null) Log.Trace($"UI font: {font.SourcePath}");
-            var haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
-            var services = HostServices.Install(options.DataDirectory, haptics.Play, UrlOpener.Open);
+            haptics = new HapticsRouter(new GamepadRumble(window.Gamepads, () => window.ActivePad), nudge, Now);
             // The level is stored before the scene loads, so the game's level manager starts there.
             if (options.Level is int level)
             {
@@ -92,11 +106,13 @@ public static class PlayCommand
             loop.ToastPainter = new ToastPainter(new UiPainter(font)).Paint;
             runtime.RethrowHookExceptions = false;
             loop.RenderOffset = nudge.OffsetAt;
+            if (remembers) loop.QuitHooks.Add(() => WindowMemory.RememberSize(window.WindowedSize));
             loop.QuitHooks.Add(services.Shutdown);
 
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal(loop));
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal(loop));
-            using var renderer = new SceneRenderer(runtime, font, options.PerTile);
+            var signals = new QuitSignals(loop.RequestQuit);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signals.Handle);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signals.Handle);
+            using var renderer = new SceneRenderer(runtime, font, options.PerTile, options.Smoothing);
             using var player = new AudioPlayer(audio.IsAvailable);
             loop.Drawer = renderer;
             loop.EachFrame.Add(() => player.Update(runtime.ActiveScene));
@@ -131,16 +147,39 @@ public static class PlayCommand
                 // One line on standard error, the same line on the window's last screen, then exit 1.
                 FaultReport.Print(fault, Console.Error);
                 bool scripted = options.Autoplay || options.Frames.HasValue || options.Seconds.HasValue;
-                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath);
+                ErrorScreen.Show(window, font, FaultReport.ScreenText(fault), scripted, options.ScreenshotPath, () => signals.Received);
             }
             return exitCode;
         }
     }
 
-    // A signal ends the loop after its frame, so the screenshot and the quit hooks still run.
-    private static Action<PosixSignalContext> QuitOnSignal(MainLoop loop) => context =>
+    /// <summary>
+    /// Resolves the data folder and takes its lock for the process's life. Null when play may go on (also without
+    /// the lock, when the folder cannot be made: the settings store then warns that nothing is kept), else the
+    /// exit code: 2 for a data folder that is a file, 1 for a folder another copy of the game is playing from.
+    /// </summary>
+    private static int? ClaimDataFolder(string? option, out string folder, out DataFolderLock? held)
     {
-        context.Cancel = true;
-        loop.RequestQuit();
-    };
+        folder = Engine.DataFolder.Resolve(option);
+        held = null;
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: the data folder '{folder}' is a file, not a folder; name a folder with --data-dir. See --help."));
+            return 2;
+        }
+        try
+        {
+            held = DataFolderLock.Acquire(folder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(PrintableText.Escape($"dicefield: {e.Message}; close it first, or start this one with another folder (--data-dir)."));
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The data folder '{folder}' cannot be used ({e.Message.TrimEnd('.')}): this run's progress cannot be kept.");
+        }
+        return null;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Dicefield.Engine;
 using Dicefield.Game;
 
 namespace Dicefield.Desktop;
@@ -29,17 +30,23 @@ public static class SimulateCommand
     /// <summary>Prefix of a campaign job's line; a match job's line has none.</summary>
     private const string CampaignPrefix = "C ";
 
+    /// <summary>Longest job line a worker reads: its few fields take a few dozen characters.</summary>
+    public const int MaxJobLine = 200;
+
     /// <summary>One match to play.</summary>
     public readonly record struct Job(int Level, int Seed, BotStyle Bot, Difficulty Difficulty)
     {
         public string ToLine() => string.Join(' ', Level.ToString(CultureInfo.InvariantCulture), Seed.ToString(CultureInfo.InvariantCulture), Bot, Difficulty);
 
+        /// <summary>Reads a line written by <see cref="ToLine"/>.</summary>
+        /// <exception cref="FormatException">The line is not one.</exception>
         public static Job Parse(string line)
         {
             var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (p.Length != 4) throw new FormatException($"a job has 4 fields, got '{line}'");
-            return new Job(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture),
-                Enum.Parse<BotStyle>(p[2]), Enum.Parse<Difficulty>(p[3]));
+            if (p.Length == 4 && JobFields.TryLevel(p[0], out int level) && JobFields.TryNumber(p[1], out int seed)
+                && JobFields.TryName(p[2], out BotStyle bot) && JobFields.TryName(p[3], out Difficulty difficulty))
+                return new Job(level, seed, bot, difficulty);
+            throw JobFields.NotA("job line", "LEVEL SEED BOT DIFFICULTY", new Job(1, 1, BotStyle.Focused, Difficulty.Normal).ToLine(), line);
         }
     }
 
@@ -49,12 +56,38 @@ public static class SimulateCommand
         public string ToLine() => CampaignPrefix + string.Join(' ', Level.ToString(CultureInfo.InvariantCulture), Run.ToString(CultureInfo.InvariantCulture),
             Seed.ToString(CultureInfo.InvariantCulture), Bot, Difficulty);
 
+        /// <summary>Reads a line written by <see cref="ToLine"/>.</summary>
+        /// <exception cref="FormatException">The line is not one.</exception>
         public static CampaignJob Parse(string line)
         {
             var p = line[CampaignPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (p.Length != 5) throw new FormatException($"a campaign job has 5 fields, got '{line}'");
-            return new CampaignJob(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture),
-                int.Parse(p[2], CultureInfo.InvariantCulture), Enum.Parse<BotStyle>(p[3]), Enum.Parse<Difficulty>(p[4]));
+            if (p.Length == 5 && JobFields.TryLevel(p[0], out int level) && JobFields.TryNumber(p[1], out int run) && run >= 0
+                && JobFields.TryNumber(p[2], out int seed) && JobFields.TryName(p[3], out BotStyle bot) && JobFields.TryName(p[4], out Difficulty difficulty))
+                return new CampaignJob(level, run, seed, bot, difficulty);
+            throw JobFields.NotA("campaign job line", "C LEVEL RUN SEED BOT DIFFICULTY", new CampaignJob(1, 0, 1, BotStyle.Focused, Difficulty.Normal).ToLine(), line);
+        }
+    }
+
+    /// <summary>The fields of a job line, read strictly: the worker command is internal, but anyone can type at it.</summary>
+    private static class JobFields
+    {
+        public static bool TryLevel(string text, out int level) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
+
+        public static bool TryNumber(string text, out int value) =>
+            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+        // By name only: Enum.TryParse would also take "7", a value no name has.
+        public static bool TryName<T>(string text, out T value) where T : struct, Enum
+        {
+            value = default;
+            return Enum.GetNames<T>().Contains(text, StringComparer.Ordinal) && Enum.TryParse(text, out value);
+        }
+
+        public static FormatException NotA(string what, string form, string example, string line)
+        {
+            string shown = line.Length > 60 ? line[..60] + "…" : line;
+            return new FormatException($"a {what} is {form} (e.g. '{example}'), got '{shown}'");
         }
     }
 
@@ -74,7 +107,7 @@ public static class SimulateCommand
                 jobs.Add(new Job(level, seed + i, bot, difficulty));
 
         var clock = Stopwatch.StartNew();
-        var records = PlayChecked(() => Play(jobs, options.Workers ?? Environment.ProcessorCount), error);
+        var records = PlayChecked(() => Play(jobs, WorkerCount(options.Workers, Environment.ProcessorCount, error)), error);
         if (records == null) return 1;
         clock.Stop();
 
@@ -108,7 +141,7 @@ public static class SimulateCommand
                 jobs.Add(new CampaignJob(level, run, seed, bot, difficulty));
 
         var clock = Stopwatch.StartNew();
-        var records = PlayChecked(() => PlayCampaign(jobs, options.Workers ?? Environment.ProcessorCount), error);
+        var records = PlayChecked(() => PlayCampaign(jobs, WorkerCount(options.Workers, Environment.ProcessorCount, error)), error);
         if (records == null) return 1;
         clock.Stop();
 
@@ -117,6 +150,20 @@ public static class SimulateCommand
         output.Flush();
         WriteThroughput(error, records.Sum(r => r.Tries), records.Sum(r => (double)r.Seconds), clock.Elapsed);
         return 0;
+    }
+
+    /// <summary>
+    /// Worker processes for a run: <paramref name="asked"/>, or one per core when null, but never more than the
+    /// <paramref name="cores"/>: each worker is a whole game process, and more of them than cores only share the
+    /// cores while taking their memory. A request above the cap is told on <paramref name="error"/>.
+    /// </summary>
+    public static int WorkerCount(int? asked, int cores, TextWriter error)
+    {
+        cores = Math.Max(1, cores);
+        if (asked is not int workers) return cores;
+        if (workers <= cores) return workers;
+        error.WriteLine($"dicefield: --workers {workers} is more than the {cores} cores here: simulate runs at most {cores} workers.");
+        return cores;
     }
 
     /// <summary>Reads the content, then plays; null when a file is damaged or the workers fail, with the one line said on <paramref name="error"/>.</summary>
@@ -136,7 +183,7 @@ public static class SimulateCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException
                                       or System.ComponentModel.Win32Exception)
         {
-            error.WriteLine($"dicefield: simulate failed: {e.Message}");
+            error.WriteLine(PrintableText.Escape($"dicefield: simulate failed: {e.Message}"));
             return null;
         }
     }
@@ -253,7 +300,10 @@ public static class SimulateCommand
     private static CampaignRecord PlayHere(CampaignJob job, GameScene scene) =>
         MatchSimulation.PlayUntilWon(job.Level, job.Run, job.Seed, scene, MatchSimulation.FocusOf(job.Bot), job.Difficulty);
 
-    /// <summary>The worker's side: one job a line in, one result line out, until the input ends.</summary>
+    /// <summary>
+    /// The worker's side: one job a line in, one result line out, until the input ends. Input that is not a
+    /// job line ends the worker with one line and exit 2.
+    /// </summary>
     public static int RunWorker(TextReader input, TextWriter output, TextWriter error)
     {
         try
@@ -265,22 +315,42 @@ public static class SimulateCommand
             FaultReport.Print(e, error);
             return 1;
         }
+        catch (FormatException e)
+        {
+            error.WriteLine(PrintableText.Escape($"dicefield: simulate --worker: {e.Message}."));
+            return 2;
+        }
     }
 
     private static int RunJobs(TextReader input, TextWriter output)
     {
-        var scene = new GameScene();
+        // The scene is made for the first job: a line that is none is told before the content is read.
+        GameScene? scene = null;
         string? line;
-        while ((line = input.ReadLine()) != null)
+        while ((line = ReadJobLine(input)) != null)
         {
             if (line.Length == 0) continue;
             string result = line.StartsWith(CampaignPrefix, StringComparison.Ordinal)
-                ? PlayHere(CampaignJob.Parse(line), scene).ToLine()
-                : PlayHere(Job.Parse(line), scene).ToLine();
+                ? PlayHere(CampaignJob.Parse(line), scene ??= new GameScene()).ToLine()
+                : PlayHere(Job.Parse(line), scene ??= new GameScene()).ToLine();
             output.WriteLine(ResultPrefix + result);
             output.Flush();
         }
         return 0;
+    }
+
+    // A line of at most MaxJobLine characters: input without a line break is not read into memory whole.
+    private static string? ReadJobLine(TextReader input)
+    {
+        var line = new StringBuilder();
+        while (true)
+        {
+            int c = input.Read();
+            if (c < 0) return line.Length == 0 ? null : line.ToString();
+            if (c == '\n') return line.ToString().TrimEnd('\r');
+            if (line.Length >= MaxJobLine) throw new FormatException($"a job line holds at most {MaxJobLine} characters, and this one goes on past them");
+            line.Append((char)c);
+        }
     }
 
     /// <summary>A worker process of this same program, run as <c>simulate --worker</c>.</summary>

@@ -13,20 +13,26 @@ public static class GamepadMappings
 
     private const string PlatformField = "platform:";
 
+    /// <summary>Largest mappings file read: the community's file for every platform is well under a megabyte.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>
     /// Adds the mappings of <paramref name="path"/> for <paramref name="platform"/> (SDL's platform name) through
     /// <paramref name="add"/>, which returns null for a line taken or the reason it was refused. Blank lines,
     /// <c>#</c> comments and lines for another platform are skipped; a line without a platform field is taken as
-    /// this platform's. Each refused line is one warning. Returns the number of lines taken; a missing file is none.
+    /// this platform's. Each refused line is one warning. Returns the number of lines taken; a missing file is none,
+    /// and one that is not a regular file or is larger than <see cref="MaxFileBytes"/> is one warning.
     /// </summary>
     public static int Load(string path, string platform, Func<string, string?> add)
     {
-        if (!File.Exists(path)) return 0;
+        if (FileKinds.Of(path) == FileKind.Missing) return 0;
         int taken = 0;
         int number = 0;
         try
         {
-            foreach (var raw in File.ReadLines(path))
+            // Read as the game reads its content: a named pipe or a device in the file's place is not waited on.
+            var text = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(path, MaxFileBytes));
+            foreach (var raw in text.Split('\n'))
             {
                 number++;
                 var line = raw.Trim();

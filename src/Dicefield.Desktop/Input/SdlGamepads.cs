@@ -58,7 +58,9 @@ public sealed unsafe class SdlGamepads : IGamepads, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Warn($"Gamepads: SDL's library could not be loaded ({e.Message}); {fallback}.");
+            // The loader's message runs over many lines (each place it looked): the log's line stays one.
+            Log.Warn($"Gamepads: SDL's library could not be loaded ({e.GetType().Name}); {fallback}.");
+            Log.Trace(e.Message);
             return null;
         }
         running = true;

@@ -6,6 +6,7 @@ namespace Dicefield.Desktop;
 /// The one line a fault gets on standard error and on the error screen. A damaged content file (a level
 /// document, the names file) is the player's install, not a bug: its line names the file, the object and the
 /// field, and says what to do; no stack trace. Anything else is a bug and its trace goes to the log for the report.
+/// Control characters in the text (from an object's name, say) are escaped on both.
 /// </summary>
 public static class FaultReport
 {
@@ -33,5 +34,6 @@ public static class FaultReport
         error.WriteLine(Line(e));
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+    // Messages quote names and values from the files: their control characters are escaped, not printed.
+    private static string OneLine(string text) => PrintableText.Escape(text.ReplaceLineEndings(" ")).TrimEnd('.', ' ');
 }

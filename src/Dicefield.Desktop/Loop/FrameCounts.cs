@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Dicefield.Desktop;
 
-/// <summary>What frames cost besides time: bytes allocated on the main thread and triangles drawn, frame by frame.</summary>
+/// <summary>
+/// What frames cost besides time: bytes allocated on the main thread and triangles drawn, frame by frame, and
+/// over the frames that counted them the share of the triangles submitted that lay wholly off screen.
+/// </summary>
 public sealed class FrameCounts
 {
     private readonly List<long> allocated = new();
@@ -10,17 +13,33 @@ public sealed class FrameCounts
 
     public int Count => allocated.Count;
 
-    public void Add(long allocatedBytes, int trianglesDrawn)
+    private long sampledTriangles, offScreenTriangles;
+
+    /// <summary>Frames that counted their off-screen triangles.</summary>
+    public int SampledFrames { get; private set; }
+
+    /// <param name="offScreen">Triangles of <paramref name="trianglesDrawn"/> wholly off screen; negative when the frame did not count them.</param>
+    public void Add(long allocatedBytes, int trianglesDrawn, int offScreen = -1)
     {
         allocated.Add(Math.Max(0, allocatedBytes));
         triangles.Add(Math.Max(0, trianglesDrawn));
+        if (offScreen < 0) return;
+        SampledFrames++;
+        sampledTriangles += Math.Max(0, trianglesDrawn);
+        offScreenTriangles += Math.Clamp(offScreen, 0, Math.Max(0, trianglesDrawn));
     }
 
     public void Clear()
     {
         allocated.Clear();
         triangles.Clear();
+        SampledFrames = 0;
+        sampledTriangles = 0;
+        offScreenTriangles = 0;
     }
+
+    /// <summary>Share of the triangles submitted in the counted frames that lay wholly off screen, 0…1; 0 without any.</summary>
+    public double OffScreenShare => sampledTriangles == 0 ? 0 : offScreenTriangles / (double)sampledTriangles;
 
     /// <summary>Mean bytes allocated a frame; 0 without frames.</summary>
     public double MeanAllocatedBytes => allocated.Count == 0 ? 0 : allocated.Sum() / (double)allocated.Count;
@@ -44,8 +63,13 @@ public sealed class FrameCounts
 
     public int MaxTriangles => triangles.Count == 0 ? 0 : triangles.Max();
 
-    /// <summary>One line for the log, e.g. "triangles drawn: median 11200, max 11840; allocated: 120 B a frame on average, max 2048 B, 1190 of 1200 frames none".</summary>
+    /// <summary>
+    /// One line for the log, e.g. "triangles drawn: median 11200, max 11840, 1.2 % off screen (over 40 frames
+    /// counted); allocated: 120 B a frame on average, max 2048 B, 1190 of 1200 frames none".
+    /// </summary>
     public string Summary() => string.Format(CultureInfo.InvariantCulture,
-        "triangles drawn: median {0}, max {1}; allocated: {2:F0} B a frame on average, max {3} B, {4} of {5} frames none",
-        MedianTriangles, MaxTriangles, MeanAllocatedBytes, MaxAllocatedBytes, FramesWithoutAllocation, Count);
+        "triangles drawn: median {0}, max {1}{2}; allocated: {3:F0} B a frame on average, max {4} B, {5} of {6} frames none",
+        MedianTriangles, MaxTriangles,
+        SampledFrames == 0 ? "" : string.Format(CultureInfo.InvariantCulture, ", {0:F1} % off screen (over {1} frames counted)", OffScreenShare * 100, SampledFrames),
+        MeanAllocatedBytes, MaxAllocatedBytes, FramesWithoutAllocation, Count);
 }

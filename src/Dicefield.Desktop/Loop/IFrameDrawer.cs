@@ -10,4 +10,7 @@ public interface IFrameDrawer
 
     /// <summary>Triangles of meshes drawn by the last <see cref="Draw"/>; 0 for a drawer that does not count them.</summary>
     int LastTriangles => 0;
+
+    /// <summary>Of <see cref="LastTriangles"/>, those wholly outside the view; −1 when the last frame did not count them.</summary>
+    int LastOffScreenTriangles => -1;
 }

@@ -18,6 +18,9 @@ public interface IHostWindow
     /// <summary>Drawable size in window pixels.</summary>
     Vector2 Size { get; }
 
+    /// <summary>The window covers its monitor (borderless full screen).</summary>
+    bool IsFullscreen { get; }
+
     /// <summary>Caps the frame rate at <paramref name="framesPerSecond"/>; 0 removes the cap.</summary>
     void ApplyFrameRate(int framesPerSecond);
 

@@ -8,8 +8,8 @@ namespace Dicefield.Desktop;
 /// 0. the <see cref="Gamepads"/> are pumped (also while inactive, so their events never pile up);
 /// 1. focus: on loss the game is paused through <see cref="FocusPause"/> and the pads' motors stop, on return
 ///    it resumes (and the next frame time is not trusted);
-/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen) and the screenshot
-///    key; while inactive nothing is handled;
+/// 2. while focused, the input back end runs and the window takes its own keys (fullscreen, which the
+///    settings store remembers) and the screenshot key; while inactive nothing is handled;
 /// 3. the runtime's screen size follows the window; the frame-rate cap follows
 ///    <see cref="Application.TargetFrameRate"/> (<see cref="DefaultFrameRate"/> when the game leaves it);
 /// 4. the <see cref="EachFrame"/> ticks of the back ends run (audio streams);
@@ -18,7 +18,7 @@ namespace Dicefield.Desktop;
 /// 6. the loop ends on the close button, <see cref="Application.QuitRequested"/>, <see cref="RequestQuit"/>,
 ///    a <see cref="RunLimits"/> limit, or a <see cref="Fault"/>: an exception that escaped the frame (a damaged
 ///    level document found by a scene load, say) ends the loop instead of the process.
-/// A frame that leaves game time frozen where it ran before (the game paused) stops the pads' motors.
+/// A frame after which game time stands still, where it ran before (the game paused), stops the pads' motors.
 /// A shot asked for by the screenshot key is written from that frame's present, then a toast says so.
 /// At the end the pads' motors stop, the screenshot is written from a final redraw, then the <see cref="QuitHooks"/> run.
 /// </summary>
@@ -37,6 +37,9 @@ public sealed class MainLoop
     private bool stopped;
     private string? pendingShot;
 
+    // The two ways a frame is drawn, made into delegates once rather than on every present.
+    private readonly Action drawWithToast, drawSafely;
+
     // The scene in play: the frame it started on (its first frame) and what the frame just run cost.
     private bool inFrame;
     private int scenesLoaded;
@@ -45,6 +48,7 @@ public sealed class MainLoop
     private bool lastFrameCounted;
     private long lastFrameAllocated;
     private int lastFrameTriangles;
+    private int lastFrameOffScreen = -1;
     private readonly long startTimestamp = Environment.TickCount64 - (long)(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public MainLoop(Runtime runtime, IHostWindow window, RunLimits? limits = null)
@@ -57,6 +61,8 @@ public sealed class MainLoop
         runtime.RethrowHookExceptions = false;
         runtime.Render = Render;
         runtime.SceneLoaded += _ => SceneLoaded();
+        drawWithToast = DrawWithToast;
+        drawSafely = DrawSafely;
     }
 
     public RunLimits Limits { get; }
@@ -184,7 +190,12 @@ public sealed class MainLoop
         if (focused)
         {
             window.GatherInput(runtime.Input.Next);
-            if (window.HandleWindowKeys(runtime.Input.Next)) Timer.MarkDiscontinuity();
+            if (window.HandleWindowKeys(runtime.Input.Next))
+            {
+                Timer.MarkDiscontinuity();
+                // The next launch opens as the player left it.
+                WindowMemory.RememberFullscreen(window.IsFullscreen);
+            }
             if (Screenshots != null && ScreenshotKey.Take(runtime.Input.Next)) pendingShot ??= Screenshots.NextPath();
         }
 
@@ -201,7 +212,7 @@ public sealed class MainLoop
             if (lastFrameCounted)
             {
                 SceneStatistics.Add(measured);
-                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen);
             }
             if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
         }
@@ -229,6 +240,7 @@ public sealed class MainLoop
             StartToSecondSceneSeconds = (Environment.TickCount64 - startTimestamp) / 1000.0;
         lastFrameCounted = FramesRun >= sceneStart + 2;
         lastFrameTriangles = Drawer?.LastTriangles ?? 0;
+        lastFrameOffScreen = Drawer?.LastOffScreenTriangles ?? -1;
         lastFrameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FramesRun++;
         SecondsRun += dt;
@@ -306,7 +318,7 @@ public sealed class MainLoop
         var shot = pendingShot;
         pendingShot = null;
         // The shot shows the game alone: no toast of an earlier shot on it.
-        bool written = window.Present(shot == null ? DrawWithToast : DrawSafely, offset, shot);
+        bool written = window.Present(shot == null ? drawWithToast : drawSafely, offset, shot);
         if (shot == null) return;
         if (written)
         {

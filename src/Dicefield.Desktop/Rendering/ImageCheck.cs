@@ -7,7 +7,8 @@ namespace Dicefield.Desktop;
 public static class ImageCheck
 {
     public const int MinimumSide = 16;
-    public const int MaximumSide = 16384;
+    /// <summary>Largest side examined, pixels: a picture this big decodes to 256 MB already.</summary>
+    public const int MaximumSide = 8192;
 
     /// <summary>Share of pixels that must differ from the most common colour.</summary>
     public const double MinimumDetailShare = 0.01;

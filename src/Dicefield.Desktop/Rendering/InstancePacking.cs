@@ -13,7 +13,13 @@ public static class InstancePacking
     /// <summary>The packed matrix of an object at <paramref name="localToWorld"/> (engine convention) drawn in <paramref name="colour"/>.</summary>
     public static Matrix4x4 Pack(in Matrix4x4 localToWorld, Engine.Color colour)
     {
-        var m = Matrix4x4.Transpose(localToWorld);
+        return WithColour(Matrix4x4.Transpose(localToWorld), colour);
+    }
+
+    /// <summary>A packed instance with its colour replaced by <paramref name="colour"/>.</summary>
+    public static Matrix4x4 WithColour(in Matrix4x4 packed, Engine.Color colour)
+    {
+        var m = packed;
         m.M41 = colour.R;
         m.M42 = colour.G;
         m.M43 = colour.B;

@@ -7,12 +7,15 @@ using Mesh = Dicefield.Engine.Mesh;
 namespace Dicefield.Desktop;
 
 /// <summary>
-/// Draws the runtime's active scene from the engine's models (frame step 9): the screen cleared to the main
-/// camera's background colour; the camera's own view and projection loaded into rlgl, so that every pixel lies
-/// where <see cref="EngineCamera.WorldToScreenPoint"/> says and picking agrees with the picture; one warm
-/// directional light plus the scene's ambient light and fog; the mesh renderers in instanced batches
-/// (<see cref="InstanceBatches"/>), opaque first, then decals, then the other blended ones, far to near; lines, particles and world
-/// labels; then the screen-overlay UI. Without a camera only the UI is drawn.
+/// Draws the runtime's active scene from the engine's models (frame step 9). The 3D scene goes into
+/// <see cref="SceneTarget"/> (at most about 1.2 million pixels): cleared to the main camera's background colour;
+/// the camera's own view and projection loaded into rlgl, so that every pixel lies where
+/// <see cref="EngineCamera.WorldToScreenPoint"/> says and picking agrees with the picture; one warm directional
+/// light plus the scene's ambient light and fog; the mesh renderers in view in instanced batches
+/// (<see cref="InstanceBatches"/>), opaque first, then decals, then the other blended ones, far to near; lines,
+/// particles and world labels. That picture is put on the screen scaled to the window with its edges smoothed
+/// (<see cref="EdgeSmoothing"/>); then the screen-overlay UI at the window's own size. Without a camera only the
+/// UI is drawn.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer, IDisposable
 {
@@ -24,6 +27,9 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private readonly GpuResources gpu;
     private readonly WorldOverlays overlays;
     private readonly UiRenderer ui;
+    private readonly SceneTarget target = new();
+    private readonly EdgeSmoothing? smoothing;
+    private readonly OffScreenSampler offScreen = new();
     private readonly InstanceBatches batches = new();
     private readonly Dictionary<Mesh, (int Version, BoxFaces? Faces)> boxes = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[][] sides = new Matrix4x4[BoxFaces.VariantCount][];
@@ -31,11 +37,14 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     private Matrix4x4[] slanted = new Matrix4x4[64];
     private bool disposed;
 
-    public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false)
+    public SceneRenderer(Runtime runtime, UiFont font, bool perInstance = false, SmoothingMode smoothingMode = SmoothingMode.Auto)
     {
         this.runtime = runtime;
         PerInstance = perInstance;
         shaders = SceneShaders.Load();
+        string renderer = GlState.Renderer();
+        if (EdgeSmoothing.Smooths(smoothingMode, renderer)) smoothing = EdgeSmoothing.Load();
+        else Log.Trace($"The 3D picture is drawn straight to the screen, its edges left as they are ({smoothingMode}, on {renderer}).");
         for (int i = 0; i < sides.Length; i++) sides[i] = new Matrix4x4[64];
         gpu = new GpuResources();
         overlays = new WorldOverlays(font);
@@ -54,16 +63,46 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
     /// <summary>Triangles of the meshes drawn by the last frame (instances times their triangles).</summary>
     public int LastTriangles { get; private set; }
 
+    /// <summary>Of <see cref="LastTriangles"/>, those wholly outside the view, counted one frame in <see cref="OffScreenSampler.Interval"/>; −1 on the others.</summary>
+    public int LastOffScreenTriangles => offScreen.LastCount;
+
     public void Draw(Vector2 screenSize)
     {
         var scene = runtime.ActiveScene;
         var camera = MainCamera(scene);
-        Raylib.ClearBackground(WorldOverlays.ToRaylib(camera?.BackgroundColor ?? EmptyBackground));
         LastMeshDrawCalls = 0;
         LastTriangles = 0;
-        if (camera != null) DrawWorld(scene, camera);
+        offScreen.BeginFrame();
+        if (camera != null) DrawScenePicture(scene, camera, screenSize);
+        else Raylib.ClearBackground(WorldOverlays.ToRaylib(EmptyBackground));
         ui.Draw(scene, screenSize);
         gpu.EndFrame();
+    }
+
+    /// <summary>The 3D scene into the scene target, then onto the screen at the window's size, edges smoothed; or straight to the screen.</summary>
+    private void DrawScenePicture(Scene scene, EngineCamera camera, Vector2 screenSize)
+    {
+        if (smoothing == null)
+        {
+            Raylib.ClearBackground(WorldOverlays.ToRaylib(camera.BackgroundColor));
+            DrawWorld(scene, camera);
+            return;
+        }
+        var picture = target.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Drawing into a texture resets the viewport to the window's; the haptic nudge may have moved it.
+        var viewport = GlState.Viewport();
+        Raylib.BeginTextureMode(picture);
+        try
+        {
+            Raylib.ClearBackground(WorldOverlays.ToRaylib(camera.BackgroundColor));
+            DrawWorld(scene, camera);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+            Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        }
+        smoothing.Draw(picture.Texture, screenSize);
     }
 
     /// <summary>The scene's main camera by the engine's rule (tagged "MainCamera" first).</summary>
@@ -84,19 +123,25 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         var graphics = SceneGraphics.Of(scene);
         var eye = camera.Transform.Position;
         shaders.Apply(LightingOf(scene, graphics, eye));
+        var view = new ViewFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        offScreen.View = view;
 
         Begin3D(camera);
         try
         {
-            batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye);
+            batches.Collect(graphics.MeshRenderers, camera.CullingMask, eye, view);
             // By index: the lists are read-only views, whose enumerators would be a garbage object a frame each.
             var opaque = batches.Opaque;
             for (int i = 0; i < opaque.Count; i++)
             {
                 var batch = opaque[i];
+                // Opaque colours replace what lies behind them: blending would only read the target back for each
+                // fragment. Textures keep it, for texels of their own that are see-through.
+                SetBlending(batch.Key.Texture != null);
                 if (FacesOf(batch.Key.Mesh) is { } faces) DrawBoxSides(batch, faces, eye);
                 else DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
             }
+            SetBlending(true);
             var decals = batches.Decals;
             var transparent = batches.Transparent;
             if (decals.Count + transparent.Count > 0)
@@ -125,6 +170,17 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
             var batch = blended[i];
             DrawBatch(batch.Key, gpu.MeshFor(batch.Key.Mesh), batch.Instances, batch.Count);
         }
+    }
+
+    private bool blending = true;
+
+    /// <summary>Colour blending on or off for the draws that follow (Raylib's default is on).</summary>
+    private void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>The camera's matrices in rlgl: the engine's row-vector matrices transposed to GL's column form.</summary>
@@ -191,7 +247,7 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         for (int v = 0; v < sides.Length; v++)
         {
             if (sideCounts[v] == 0 || faces.TrianglesOf(v).Length == 0) continue;
-            DrawBatch(batch.Key, gpu.SubsetFor(mesh, v, BoxFaces.VariantCount, faces, static (f, variant) => f.TrianglesOf(variant)), sides[v], sideCounts[v]);
+            DrawBatch(batch.Key, gpu.SubsetFor(mesh, v, BoxFaces.VariantCount, faces, static (f, variant) => f.TrianglesOf(variant)), sides[v], sideCounts[v], faces.TrianglesOf(v));
         }
         if (slantedCount > 0) DrawBatch(batch.Key, gpu.MeshFor(mesh), slanted, slantedCount);
     }
@@ -202,8 +258,10 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         array[count++] = item;
     }
 
-    private unsafe void DrawBatch(BatchKey key, Raylib_cs.Mesh mesh, Matrix4x4[] instances, int count)
+    /// <param name="subset">The triangle indices drawn when only some of the mesh's are; null for all of them.</param>
+    private unsafe void DrawBatch(BatchKey key, Raylib_cs.Mesh mesh, Matrix4x4[] instances, int count, int[]? subset = null)
     {
+        offScreen.Count(key.Mesh, subset ?? key.Mesh.Triangles, instances, count);
         bool textured = key.Texture != null;
         bool instanced = !PerInstance;
         ref var material = ref shaders.MaterialFor(instanced, textured);
@@ -231,6 +289,8 @@ public sealed class SceneRenderer : IFrameDrawer, IDisposable
         if (disposed) return;
         disposed = true;
         overlays.Dispose();
+        smoothing?.Dispose();
+        target.Dispose();
         gpu.Dispose();
         shaders.Dispose();
     }

@@ -6,7 +6,9 @@ namespace Dicefield.Desktop;
 /// with the distance from the camera (world units). The plain variant hands one flat colour per face to the
 /// fragment stage, the cheapest thing for software GL and the low-poly look; the textured one passes texture
 /// coordinates (scaled and shifted by <c>uvTransform</c>: xy tiling, zw offset) and the fog amount, so fog
-/// covers the texture rather than tinting it. <c>unlit</c> 1 skips light and fog (markers, effects).
+/// covers the texture rather than tinting it. <c>unlit</c> 1 skips light and fog (markers, effects). Lit colours
+/// pass a shoulder before they reach white: unchanged up to <c>Knee</c>, then easing towards <c>Ceiling</c>,
+/// so a sunlit white or pale surface keeps its shading instead of clipping to one flat white.
 /// Instanced draws carry each instance's colour in its matrix (see <see cref="InstancePacking"/>).
 /// </summary>
 public static class SceneShaderSources
@@ -41,6 +43,16 @@ public static class SceneShaderSources
         flat out vec4 fragColor;
         #endif
 
+        // Up to the knee a channel is as lit; above it the rest eases towards the ceiling and never reaches it.
+        const float Knee = 0.78;
+        const float Ceiling = 0.965;
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - Knee, 0.0);
+            float room = Ceiling - Knee;
+            return min(c, Knee) + room * (1.0 - exp(-over / room));
+        }
+
         void main()
         {
         #ifdef INSTANCED
@@ -69,7 +81,7 @@ public static class SceneShaderSources
             if (unlit < 0.5)
             {
                 float diffuse = max(dot(normal, -lightDirection), 0.0);
-                lit = albedo.rgb * (ambientColor + lightColor * diffuse);
+                lit = shoulder(albedo.rgb * (ambientColor + lightColor * diffuse));
                 fog = fogOn * clamp((distance(viewPos, world.xyz) - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             }
         #ifdef TEXTURED

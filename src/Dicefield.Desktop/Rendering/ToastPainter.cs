@@ -9,7 +9,8 @@ public sealed class ToastPainter(UiPainter painter)
     public void Paint(string text, float alpha, Vector2 screen)
     {
         painter.ScreenHeight = screen.Y;
-        float size = MathF.Max(18f, MathF.Min(screen.X, screen.Y) * 0.045f);
+        // Never smaller than the game's own smallest text: capitals of 12 pixels.
+        float size = MathF.Max(Dicefield.Game.ScreenLayout.MinimumCapitals / Dicefield.Game.ScreenLayout.CapitalShare, MathF.Min(screen.X, screen.Y) * 0.045f);
         var textSize = painter.Measure(text, size);
         var chip = new Vector2(textSize.X + size * 1.6f, size * 2f);
         var min = new Vector2((screen.X - chip.X) / 2f, screen.Y * 0.08f);

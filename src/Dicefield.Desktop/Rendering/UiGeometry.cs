@@ -190,6 +190,44 @@ public static class UiGeometry
         return float.IsPositiveInfinity(best) ? hub : hub + dir * best;
     }
 
+    /// <summary>
+    /// The outer edge of a soft rim around a convex polygon (either winding): each corner pushed out by
+    /// <paramref name="width"/> along the mean of its two edges' outward normals, lengthened so that the rim keeps
+    /// its width along each edge (up to four times at the sharpest corners). A shape drawn solid with this rim
+    /// fading to nothing has smooth edges without multisampling.
+    /// </summary>
+    public static void Feather(List<Vector2> polygon, float width, List<Vector2> outer)
+    {
+        outer.Clear();
+        int n = polygon.Count;
+        if (n < 3) return;
+        // Outward is to the right of each edge for a counter-clockwise polygon (y up), to its left otherwise.
+        float side = SignedArea2(polygon) >= 0 ? 1f : -1f;
+        for (int i = 0; i < n; i++)
+        {
+            var p = polygon[i];
+            var before = OutwardNormal(polygon[(i + n - 1) % n], p, side);
+            var after = OutwardNormal(p, polygon[(i + 1) % n], side);
+            var mean = before + after;
+            if (mean.LengthSquared() < 1e-12f)
+            {
+                outer.Add(p + after * width);
+                continue;
+            }
+            mean = Vector2.Normalize(mean);
+            // Against a zero-length edge the corner takes its other edge's normal.
+            float along = MathF.Max(Vector2.Dot(mean, before == Vector2.Zero ? after : before), 0.25f);
+            outer.Add(p + mean * (width / along));
+        }
+    }
+
+    private static Vector2 OutwardNormal(Vector2 a, Vector2 b, float side)
+    {
+        var e = b - a;
+        float length = e.Length();
+        return length < 1e-6f ? Vector2.Zero : new Vector2(e.Y, -e.X) * (side / length);
+    }
+
     /// <summary>Texture coordinate of a local point: its place in <paramref name="rect"/>, 0…1 with v up.</summary>
     public static Vector2 UvOf(Vector2 point, Rect rect) =>
         new(rect.Width > 0 ? (point.X - rect.X) / rect.Width : 0f, rect.Height > 0 ? (point.Y - rect.Y) / rect.Height : 0f);

@@ -53,7 +53,7 @@ public sealed class UiPainter
     /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
     public unsafe Vector2 Measure(string text, float size)
     {
-        fixed (byte* bytes = Utf8Of(text)) return Raylib.MeasureTextEx(font.Font, (sbyte*)bytes, size, size * Spacing);
+        fixed (byte* bytes = Utf8Of(text)) return Raylib.MeasureTextEx(font.For(size), (sbyte*)bytes, size, size * Spacing);
     }
 
     /// <summary>
@@ -65,7 +65,7 @@ public sealed class UiPainter
         var box = Measure(text, size);
         var topLeftUp = new Vector2(anchor.X - pivot.X * box.X, anchor.Y + (1f - pivot.Y) * box.Y);
         fixed (byte* bytes = Utf8Of(text))
-            Raylib.DrawTextEx(font.Font, (sbyte*)bytes, ScreenSpace.Flip(topLeftUp, ScreenHeight), size, size * Spacing, colour);
+            Raylib.DrawTextEx(font.For(size), (sbyte*)bytes, ScreenSpace.Flip(topLeftUp, ScreenHeight), size, size * Spacing, colour);
     }
 
     /// <summary>The text as zero-terminated UTF-8, encoded once.</summary>

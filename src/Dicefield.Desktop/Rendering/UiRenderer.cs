@@ -11,7 +11,9 @@ namespace Dicefield.Desktop;
 /// (canvases by sort order, then depth first): images as fans of their (rounded, filled) shape mapped through
 /// their transforms, text labels laid out in their rectangles with the UI font, outlines behind the graphic on
 /// their object, and every graphic clipped by the rect masks above it. Colours already carry the button tints
-/// and canvas-group alphas (<see cref="Graphic.DrawColor"/>).
+/// and canvas-group alphas (<see cref="Graphic.DrawColor"/>). Each image's shape on screen is kept until what
+/// it is made from changes (its rectangle, corners, fill, place or the screen's height), and carries a rim a
+/// pixel wide that fades out, so that round corners and discs have smooth edges.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -22,7 +24,32 @@ public sealed class UiRenderer
     private readonly List<Graphic> graphics = new();
     private readonly List<Vector2> fan = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextLabel, LabelLines> laidOut = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Image, ImageShape> shapes = new();
     private float screenHeight;
+
+    /// <summary>Width of the fading rim around images, window pixels.</summary>
+    public const float RimWidth = 1f;
+
+    /// <summary>
+    /// An image's shape in Raylib's screen pixels (y down): the fan's points with their texture coordinates and the
+    /// outer edge of its rim, and what they were made from.
+    /// </summary>
+    private sealed class ImageShape
+    {
+        public Rect Rect;
+        public float CornerRadius = float.NaN, FillAmount, RadialStart, RadialSweep;
+        public FillMethod FillMethod;
+        public int FillOrigin, WorldVersion = -1;
+        public float ScreenHeight = float.NaN;
+        public readonly List<Vector2> Points = new();
+        public readonly List<Vector2> Uvs = new();
+        public readonly List<Vector2> Rim = new();
+
+        public bool IsFor(Image image, Rect rect, float start, float sweep, int worldVersion, float screenHeight) =>
+            Rect == rect && CornerRadius == image.CornerRadius && FillMethod == image.FillMethod && FillAmount == image.FillAmount
+            && FillOrigin == image.FillOrigin && RadialStart == start && RadialSweep == sweep && WorldVersion == worldVersion
+            && ScreenHeight == screenHeight;
+    }
 
     /// <summary>A label's text broken into lines, kept until its text, wrapping, width or size changes.</summary>
     private sealed class LabelLines
@@ -89,46 +116,94 @@ public sealed class UiRenderer
 
     private void DrawImage(Image image)
     {
-        UiGeometry.ForImage(image, fan);
-        if (fan.Count < 3) return;
-        var rect = image.RectTransform.Rect;
-        var world = image.Transform.LocalToWorldMatrix;
+        var shape = ShapeOf(image);
+        if (shape.Points.Count < 3) return;
         uint texture = image.Texture != null ? gpu.TextureFor(image.Texture).Id : Rlgl.GetTextureIdDefault();
         if (OutlineOf(image) is { } outline)
         {
             var colour = OutlineColour(outline, image);
-            var step = outline.EffectDistance * ScaleFactorOf(image);
-            foreach (var d in OutlineDirections) EmitFan(world, rect, texture, colour, step * d);
+            // Canvas units are y up; the shape's points are y down.
+            var step = outline.EffectDistance * ScaleFactorOf(image) * new Vector2(1f, -1f);
+            // The copies behind make a border; only the image itself gets a rim (software GL pays for every sliver).
+            foreach (var d in OutlineDirections) EmitShape(shape, texture, colour, step * d, rimmed: false);
         }
-        EmitFan(world, rect, texture, WorldOverlays.ToRaylib(image.DrawColor), Vector2.Zero);
+        EmitShape(shape, texture, WorldOverlays.ToRaylib(image.DrawColor), Vector2.Zero, rimmed: true);
     }
 
-    private void EmitFan(in Matrix4x4 world, Rect rect, uint texture, RlColor colour, Vector2 shift)
+    /// <summary>The image's kept shape, made again when anything it is made from changed.</summary>
+    private ImageShape ShapeOf(Image image)
+    {
+        var shape = shapes.GetValue(image, static _ => new ImageShape());
+        var rect = image.RectTransform.Rect;
+        float start = 0f, sweep = 0f;
+        if (image.FillMethod == FillMethod.Radial360) image.GetRadialFill(out start, out sweep);
+        int version = image.Transform.WorldVersion;
+        if (shape.IsFor(image, rect, start, sweep, version, screenHeight)) return shape;
+        shape.Rect = rect;
+        shape.CornerRadius = image.CornerRadius;
+        shape.FillMethod = image.FillMethod;
+        shape.FillAmount = image.FillAmount;
+        shape.FillOrigin = image.FillOrigin;
+        shape.RadialStart = start;
+        shape.RadialSweep = sweep;
+        shape.WorldVersion = version;
+        shape.ScreenHeight = screenHeight;
+
+        UiGeometry.ForImage(image, fan);
+        var world = image.Transform.LocalToWorldMatrix;
+        shape.Points.Clear();
+        shape.Uvs.Clear();
+        foreach (var local in fan)
+        {
+            var screen = Vector3.Transform(new Vector3(local, 0), world);
+            shape.Points.Add(ScreenSpace.Flip(new Vector2(screen.X, screen.Y), screenHeight));
+            shape.Uvs.Add(UiGeometry.UvOf(local, rect));
+        }
+        UiGeometry.Feather(shape.Points, RimWidth, shape.Rim);
+        return shape;
+    }
+
+    private static void EmitShape(ImageShape shape, uint texture, RlColor colour, Vector2 shift, bool rimmed)
     {
         if (colour.A == 0) return;
+        var points = shape.Points;
+        var uvs = shape.Uvs;
+        var rim = shape.Rim;
         // Each triangle goes as a quad with its last corner twice, as Raylib draws fans: the batch stays in quads
         // mode, which keeps the texture (a change of mode would start a draw with the default texture).
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (int i = 1; i + 1 < fan.Count; i++)
+        for (int i = 1; i + 1 < points.Count; i++)
         {
-            Vertex(world, rect, fan[0], shift);
-            Vertex(world, rect, fan[i], shift);
-            Vertex(world, rect, fan[i + 1], shift);
-            Vertex(world, rect, fan[i + 1], shift);
+            Vertex(points[0], uvs[0], shift);
+            Vertex(points[i], uvs[i], shift);
+            Vertex(points[i + 1], uvs[i + 1], shift);
+            Vertex(points[i + 1], uvs[i + 1], shift);
+        }
+        // The rim: from the edge in the image's colour out to nothing, a quad along each side that is not level
+        // or upright on the screen (those meet the pixel grid without steps).
+        for (int i = 0; rimmed && i < rim.Count; i++)
+        {
+            int j = (i + 1) % rim.Count;
+            var edge = points[j] - points[i];
+            if (MathF.Abs(edge.X) < 0.01f || MathF.Abs(edge.Y) < 0.01f) continue;
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Vertex(points[i], uvs[i], shift);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, 0);
+            Vertex(rim[i], uvs[i], shift);
+            Vertex(rim[j], uvs[j], shift);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Vertex(points[j], uvs[j], shift);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Vertex(in Matrix4x4 world, Rect rect, Vector2 local, Vector2 shift)
+    private static void Vertex(Vector2 point, Vector2 uv, Vector2 shift)
     {
-        var uv = UiGeometry.UvOf(local, rect);
-        var screen = Vector3.Transform(new Vector3(local, 0), world);
-        var p = ScreenSpace.Flip(new Vector2(screen.X, screen.Y) + shift, screenHeight);
         Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.Vertex2f(point.X + shift.X, point.Y + shift.Y);
     }
 
     private void DrawLabel(TextLabel label)
@@ -158,6 +233,14 @@ public sealed class UiRenderer
         var cached = laidOut.GetValue(label, static _ => new LabelLines());
         if (ReferenceEquals(cached.Text, label.Text) && cached.Wrap == label.WrapText && cached.Width == width && cached.Size == size)
             return cached;
+        LayOut(label, width, size, cached);
+        return cached;
+    }
+
+    // Apart from the check above: the measuring closure's capture is made on entry to the method that holds
+    // it, so in the check's method it would be garbage every label, every frame.
+    private void LayOut(TextLabel label, float width, float size, LabelLines cached)
+    {
         cached.Text = label.Text;
         cached.Wrap = label.WrapText;
         cached.Width = width;
@@ -165,7 +248,6 @@ public sealed class UiRenderer
         TextLayout.Wrap(label.Text, label.WrapText, width, s => painter.Measure(s, size).X, cached.Lines);
         cached.Widths.Clear();
         foreach (var line in cached.Lines) cached.Widths.Add(line.Length == 0 ? 0f : painter.Measure(line, size).X);
-        return cached;
     }
 
     private void DrawLines(Rect box, float size, TextLabel label, LabelLines laid, RlColor colour, Vector2 shift)

@@ -9,7 +9,8 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The unlit things of the 3D pass, drawn through Raylib's batch inside the scene's camera: line renderers as
-/// camera-facing ribbons (blended along their length by a <see cref="LineGradient"/> on the same object), particles as soft discs turned to the camera, and world labels as text quads in the
+/// camera-facing ribbons (blended along their length by a <see cref="LineGradient"/> on the same object), particles as discs turned to the camera (crisp, or soft blots for
+/// <see cref="ParticleEffect.Soft"/> effects), and world labels as text quads in the
 /// label's plane (or turned to the camera). All blend by their alpha, test depth and show from both sides.
 /// </summary>
 public sealed class WorldOverlays : IDisposable
@@ -21,12 +22,14 @@ public sealed class WorldOverlays : IDisposable
     private readonly List<Vector3> edges = new();
     private Vector3[] points = new Vector3[64];
     private Texture2D disc;
+    private Texture2D blot;
     private bool disposed;
 
     public WorldOverlays(UiFont font)
     {
         this.font = font;
-        disc = MakeDisc(32);
+        disc = MakeDisc(32, rim: 1.5f);
+        blot = MakeDisc(32, rim: 16f);
     }
 
     /// <summary>Draws every active line, particle and label of <paramref name="graphics"/> seen by <paramref name="camera"/>.</summary>
@@ -101,7 +104,7 @@ public sealed class WorldOverlays : IDisposable
 
     private void DrawParticles(ParticleEffect effect, Vector3 right, Vector3 up)
     {
-        Rlgl.SetTexture(disc.Id);
+        Rlgl.SetTexture(effect.Soft ? blot.Id : disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in effect.Particles)
         {
@@ -196,8 +199,8 @@ public sealed class WorldOverlays : IDisposable
 
     public static RlColor ToRaylib(Engine.Color c) => new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
 
-    // A white disc with a soft rim, alpha falling to 0 at the edge.
-    private static unsafe Texture2D MakeDisc(int size)
+    // A white disc whose alpha falls to 0 at the edge over its outer rim texels (half the size: soft from the centre).
+    private static unsafe Texture2D MakeDisc(int size, float rim)
     {
         var pixels = new byte[size * size * 4];
         float r = size * 0.5f;
@@ -205,7 +208,8 @@ public sealed class WorldOverlays : IDisposable
         for (int x = 0; x < size; x++)
         {
             float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
-            float a = Math.Clamp((r - d) / 1.5f, 0f, 1f);
+            float a = Math.Clamp((r - d) / rim, 0f, 1f);
+            a *= a * (3f - 2f * a);
             int i = (y * size + x) * 4;
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
             pixels[i + 3] = (byte)(a * 255);
@@ -224,5 +228,6 @@ public sealed class WorldOverlays : IDisposable
         if (disposed) return;
         disposed = true;
         Raylib.UnloadTexture(disc);
+        Raylib.UnloadTexture(blot);
     }
 }

@@ -21,6 +21,7 @@ public sealed class AutoplayWindow(IHostWindow inner) : IHostWindow
     public bool CloseRequested => inner.CloseRequested;
     public bool IsFocused => inner.IsFocused;
     public Vector2 Size => inner.Size;
+    public bool IsFullscreen => inner.IsFullscreen;
 
     public void ApplyFrameRate(int framesPerSecond) => inner.ApplyFrameRate(framesPerSecond);
 

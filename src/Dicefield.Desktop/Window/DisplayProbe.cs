@@ -5,9 +5,10 @@ namespace Dicefield.Desktop;
 /// <summary>
 /// Checks, on Linux, that a window with OpenGL can be opened before Raylib tries: Raylib's window set-up
 /// crashes the process (a segfault) instead of failing when it cannot reach a display, or when the display
-/// has no GLX, OpenGL's X extension. The checks ask the X server and the GL library directly and open nothing
-/// on screen: the display opens, the server lists GLX, libGL loads, and GLX is version 1.3 or later (what GLFW
-/// needs).
+/// has no GLX, OpenGL's X extension, or offers an OpenGL older than the renderer's. The checks ask the X server
+/// and the GL library directly and open nothing on screen: the display opens, the server lists GLX, libGL
+/// loads, GLX is version 1.3 or later (what GLFW needs), and an OpenGL 3.3 core context can be made
+/// (<see cref="OpenGlProbe"/>).
 /// </summary>
 public static unsafe class DisplayProbe
 {
@@ -83,16 +84,13 @@ public static unsafe class DisplayProbe
                 return $"No OpenGL: the display '{display}' does not answer OpenGL's GLX queries; {OpenGlHint}.";
             if (major < 1 || (major == 1 && minor < 3))
                 return $"No OpenGL: the display '{display}' offers GLX {major}.{minor}, and the game needs 1.3 or later; {OpenGlHint}.";
-            return null;
+            return OpenGlProbe.Problem(heldLibrary, gl, connection, display);
         }
         catch (EntryPointNotFoundException)
         {
             return $"No OpenGL: the OpenGL library (libGL.so.1) has no GLX; {OpenGlHint}.";
         }
-        finally
-        {
-            // libGL stays loaded for GLFW; freeing only drops this handle's count.
-            NativeLibrary.Free(gl);
-        }
+        // libGL is not freed: once a context has been made it has hooks on the display connection, which the
+        // X library calls when the connection closes, and GLFW loads the same library again anyway.
     }
 }

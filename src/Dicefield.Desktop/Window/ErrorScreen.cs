@@ -24,7 +24,8 @@ public static class ErrorScreen
     /// <param name="message">The fault's line, without the program's "dicefield: " prefix.</param>
     /// <param name="scripted">Leave after <see cref="ScriptedSeconds"/> instead of waiting for the player.</param>
     /// <param name="screenshotPath">PNG of the screen, written from its last frame; null for none.</param>
-    public static void Show(RaylibWindow window, UiFont font, string message, bool scripted, string? screenshotPath)
+    /// <param name="quitRequested">True once the game is asked to end from outside (a signal).</param>
+    public static void Show(RaylibWindow window, UiFont font, string message, bool scripted, string? screenshotPath, Func<bool> quitRequested)
     {
         Raylib.SetTargetFPS(30);
         window.ClearColor = Background;
@@ -33,7 +34,7 @@ public static class ErrorScreen
         bool last = false;
         while (!last)
         {
-            last = Raylib.WindowShouldClose()
+            last = Raylib.WindowShouldClose() || quitRequested()
                 || (scripted ? Raylib.GetTime() - start >= ScriptedSeconds : AnyInput());
             window.Present(() => Draw(painter, window.Size, message), Vector2.Zero, last ? screenshotPath : null);
         }

@@ -7,8 +7,8 @@ public enum AudioPlayState
     Paused,
 }
 
-/// <summary>A clip to play once over the source's own sound, at a share of its volume.</summary>
-public readonly record struct AudioOneShot(AudioClip Clip, float VolumeScale);
+/// <summary>A clip to play once over the source's own sound, at a share of its volume, placed from left (−1) to right (1).</summary>
+public readonly record struct AudioOneShot(AudioClip Clip, float VolumeScale, float Pan = 0f);
 
 /// <summary>
 /// Plays a clip. No sound device is touched here: the source keeps the state the host mirrors each frame.
@@ -24,6 +24,7 @@ public readonly record struct AudioOneShot(AudioClip Clip, float VolumeScale);
 public sealed class AudioSource : Component
 {
     private float volume = 1f;
+    private float gain = 1f;
     private AudioPlayState state;
     private double startRealTime;
     private float startPosition;
@@ -40,6 +41,16 @@ public sealed class AudioSource : Component
     /// <summary>True: plays each time the object becomes active and the source enabled.</summary>
     public bool PlayOnActivate;
 
+    /// <summary>
+    /// Names a playback that may outlive its scene (music through a reload): when the scene is unloaded while this
+    /// source plays, where it was is kept under this name, and a source of the next scene with the same name can
+    /// take it up (<see cref="CarryOn"/>) within <see cref="CarrySeconds"/>. Null keeps nothing.
+    /// </summary>
+    public string? CarryName;
+
+    /// <summary>Real seconds a kept playback waits to be taken up; the next scene's first frame comes well within it.</summary>
+    public const double CarrySeconds = 2.0;
+
     /// <summary>Volume 0…1; values outside are clamped, so a fade that overshoots below 0 is silence.</summary>
     public float Volume
     {
@@ -47,8 +58,18 @@ public sealed class AudioSource : Component
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>What the host should hear: volume × master volume, 0 when muted.</summary>
-    public float EffectiveVolume => Mute ? 0f : volume * AudioListener.Volume;
+    /// <summary>
+    /// A mix gain 0…1 over <see cref="Volume"/>, for lowering the source under other sounds (ducking) without
+    /// touching the volume that the game's own steps (a fade) set.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set => gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>What the host should hear: volume × gain × master volume, 0 when muted.</summary>
+    public float EffectiveVolume => Mute ? 0f : volume * gain * AudioListener.Volume;
 
     /// <summary>Bumped by every <see cref="Play"/>: the host starts its playback again from <see cref="Time"/>.</summary>
     public int PlayCount => playCount;
@@ -97,6 +118,25 @@ public sealed class AudioSource : Component
         playCount++;
     }
 
+    /// <summary>
+    /// Takes up the playback that a source named <see cref="CarryName"/> left when its scene was unloaded, if it
+    /// played this source's clip and has not waited too long: this source then plays on from where that one had
+    /// come to, and the result is true. Otherwise nothing changes. Either way the kept playback is used up.
+    /// </summary>
+    public bool CarryOn()
+    {
+        var runtime = SceneObject.Scene?.Runtime ?? Runtime.Current;
+        if (CarryName == null || runtime == null || !AudioCarryOver.Of(runtime).TryTake(CarryName, out var kept)) return false;
+        if (Clip == null || kept.Clip != Clip || !IsActiveAndEnabled || Now - kept.RealTime > CarrySeconds) return false;
+        float position = kept.Position + (float)(Now - kept.RealTime);
+        if (!Loop && position >= Clip.Length) return false;
+        state = AudioPlayState.Playing;
+        startPosition = Clip.Length > 0f && Loop ? position % Clip.Length : position;
+        startRealTime = Now;
+        playCount++;
+        return true;
+    }
+
     public void Stop()
     {
         state = AudioPlayState.Stopped;
@@ -119,12 +159,15 @@ public sealed class AudioSource : Component
         startRealTime = Now;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on top of the source's own sound; <see cref="IsPlaying"/> is not affected.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on top of the source's own sound, at <paramref name="volumeScale"/> of its
+    /// volume and at <paramref name="pan"/> (−1 left … 1 right); <see cref="IsPlaying"/> is not affected.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled) return;
-        oneShots.Add(new AudioOneShot(clip, Math.Clamp(volumeScale, 0f, 1f)));
+        oneShots.Add(new AudioOneShot(clip, Math.Clamp(volumeScale, 0f, 1f), float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f)));
     }
 
     /// <summary>Moves the one-shots requested since the last call into <paramref name="into"/>; returns how many (host).</summary>
@@ -166,6 +209,8 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDeactivated()
     {
+        if (CarryName != null && Clip != null && IsPlaying && SceneObject.Scene is { IsUnloading: true } scene)
+            AudioCarryOver.Of(scene.Runtime).Keep(CarryName, new AudioCarryOver.Kept(Clip, Time, Now));
         Stop();
         oneShots.Clear();
     }

@@ -27,8 +27,10 @@ public static class Log
         if (level >= MinimumLevel) Sink(level, text);
     }
 
+    /// <summary>The console: lines quote names and values from files, so their control characters are escaped (<see cref="PrintableText"/>).</summary>
     public static void DefaultSink(LogLevel level, string text)
     {
+        text = PrintableText.Escape(text, keepLineBreaks: true);
         if (level >= LogLevel.Warning) Console.Error.WriteLine($"[{level}] {text}");
         else Console.WriteLine(text);
     }

@@ -156,15 +156,16 @@ public sealed partial class Runtime
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         asyncLoad?.Abandon();
-        asyncLoad = new SceneLoadOperation(name, Clock.FrameCount);
+        asyncLoad = new SceneLoadOperation(name);
         return asyncLoad;
     }
 
     /// <summary>
     /// Real seconds of composition work a frame may take during a background load; at least one step runs each
-    /// frame. 0 runs exactly one step a frame (tests, for frames that do the same work on every machine).
+    /// frame. 0 runs exactly one step a frame (tests, for frames that do the same work on every machine). A
+    /// loading screen stands still, so its frames may be long: the larger the budget, the sooner the switch.
     /// </summary>
-    public double LoadStepBudget { get; set; } = 0.008;
+    public double LoadStepBudget { get; set; } = 0.05;
 
     /// <summary>Composes and activates a scene at once (hosts and tests, outside a frame).</summary>
     public Scene LoadSceneNow(string name)
@@ -205,12 +206,10 @@ public sealed partial class Runtime
                 asyncLoad = null;
                 throw;
             }
-            // The bar follows the work, and also the frames, so that a quick load still shows the loading screen
-            // for a moment; it holds at 90 % until the switch.
-            long frames = Clock.FrameCount - op.StartFrame;
-            float share = Math.Min(op.WorkDone, frames / (float)SceneLoadOperation.MinimumFrames);
-            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, share * 0.9f));
-            if (op.IsComposed && frames >= SceneLoadOperation.MinimumFrames)
+            // The bar follows the work and holds at 90 % until the scene is composed; the switch comes as soon as
+            // it is, with no floor of frames, so a quick load costs no more time than its work.
+            op.Progress = Math.Max(op.Progress, Math.Min(0.9f, op.WorkDone * 0.9f));
+            if (op.IsComposed)
             {
                 op.Progress = 1f;
                 op.IsDone = true;
@@ -250,19 +249,12 @@ public sealed partial class Runtime
 /// <summary>A scene load in progress: <see cref="Progress"/> 0…1 and <see cref="IsDone"/> for one frame before the switch.</summary>
 public sealed class SceneLoadOperation
 {
-    internal const int MinimumFrames = 20;
-
     private Scene? scene;
     private IEnumerator<float>? steps;
 
-    internal SceneLoadOperation(string name, long startFrame)
-    {
-        SceneName = name;
-        StartFrame = startFrame;
-    }
+    internal SceneLoadOperation(string name) => SceneName = name;
 
     public string SceneName { get; }
-    internal long StartFrame { get; }
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
 

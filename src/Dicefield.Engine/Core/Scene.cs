@@ -33,6 +33,9 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>True while the scene's objects are being destroyed because another scene replaces it.</summary>
+    public bool IsUnloading { get; private set; }
+
     /// <summary>Objects without a parent, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -355,11 +358,13 @@ public sealed class Scene
     internal void Unload()
     {
         if (IsUnloaded) return;
+        IsUnloading = true;
         foreach (var root in roots.ToArray()) Destruction.DestroyNow(root);
         roots.Clear();
         Scheduler.Clear();
         Tweens.Clear();
         Physics.Dispose();
+        IsUnloading = false;
         IsUnloaded = true;
     }
 

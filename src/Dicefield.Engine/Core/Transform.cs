@@ -19,6 +19,7 @@ public class Transform : Component
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
     private bool worldDirty = true;
+    private int worldVersion;
 
     public Transform? Parent => parent;
 
@@ -114,6 +115,15 @@ public class Transform : Component
     public Matrix4x4 LocalToWorldMatrix
     {
         get { UpdateWorld(); return worldMatrix; }
+    }
+
+    /// <summary>
+    /// Grows each time the world placement is worked out anew after a change (of this transform or a parent),
+    /// read through <see cref="LocalToWorldMatrix"/> first: a renderer keeps what it derived from an unchanged one.
+    /// </summary>
+    public int WorldVersion
+    {
+        get { UpdateWorld(); return worldVersion; }
     }
 
     public Matrix4x4 WorldToLocalMatrix
@@ -220,6 +230,7 @@ public class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+        worldVersion++;
     }
 
     /// <summary>Copies the local placement of another transform (used by instantiation).</summary>

@@ -43,6 +43,9 @@ public sealed class SceneDocumentReader
     /// <summary>The one document version this reader knows.</summary>
     public const int Version = 1;
 
+    /// <summary>Largest document file read: a board of nine areas of 50 × 50 pixels writes about 6 MB; the shipped levels are under 100 KB.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
         AllowDuplicateProperties = false,
@@ -50,6 +53,9 @@ public sealed class SceneDocumentReader
         CommentHandling = JsonCommentHandling.Disallow,
         MaxDepth = 256,
     };
+
+    // The same, but a property given twice parses: only to find where it is once the strict parse refused it.
+    private static readonly JsonDocumentOptions FindDuplicateOptions = ParseOptions with { AllowDuplicateProperties = true };
 
     private readonly DocumentLibraries libraries;
 
@@ -62,7 +68,7 @@ public sealed class SceneDocumentReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,9 +90,92 @@ public sealed class SceneDocumentReader
         }
         catch (JsonException e)
         {
-            throw new DocumentException(documentName, null, null, null, JsonProblem(utf8.Span, e), e);
+            throw RepeatedProperty(utf8, documentName, e) ?? new DocumentException(documentName, null, null, null, JsonProblem(utf8.Span, e), e);
         }
         using (doc) return new Session(documentName, libraries).ReadDocument(doc.RootElement);
+    }
+
+    /// <summary>
+    /// When the strict parse failed on a property given twice (the parser says only that, with no place), the
+    /// error naming the object and the field; null when the text fails for another reason.
+    /// </summary>
+    private static DocumentException? RepeatedProperty(ReadOnlyMemory<byte> utf8, string documentName, JsonException strict)
+    {
+        JsonDocument lenient;
+        try
+        {
+            lenient = JsonDocument.Parse(utf8, FindDuplicateOptions);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        using (lenient)
+        {
+            var root = lenient.RootElement;
+            const string problem = "is given twice; each property appears once";
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (RepeatedIn(root, "", shallow: true) is string top) return new DocumentException(documentName, null, null, top, problem, strict);
+            if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array) return null;
+            foreach (var obj in objects.EnumerateArray())
+            {
+                if (RepeatedInObject(obj) is not string field) continue;
+                string? name = obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+                int? id = obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty("id", out var i) && i.TryGetInt32(out var v) ? v : null;
+                return new DocumentException(documentName, name, id, field, problem, strict);
+            }
+            return null;
+        }
+    }
+
+    // The field of an object's property given twice, named as the reader names fields: a component's stored
+    // field as "Type.field", anything else by its property path.
+    private static string? RepeatedInObject(JsonElement obj)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return null;
+        if (RepeatedIn(obj, "", shallow: true) is string own) return own;
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (p.Name != "components" || p.Value.ValueKind != JsonValueKind.Array)
+            {
+                if (RepeatedIn(p.Value, p.Name, shallow: false) is string inner) return inner;
+                continue;
+            }
+            int k = 0;
+            foreach (var c in p.Value.EnumerateArray())
+            {
+                string at = $"components[{k++}]";
+                if (c.ValueKind != JsonValueKind.Object) continue;
+                if (RepeatedIn(c, at, shallow: true) is string property) return property;
+                string type = c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : at;
+                if (c.TryGetProperty("fields", out var fields) && RepeatedIn(fields, type, shallow: false) is string field) return field;
+            }
+        }
+        return null;
+    }
+
+    // The path of the first property given twice in e (only among its own properties when shallow).
+    private static string? RepeatedIn(JsonElement e, string path, bool shallow)
+    {
+        static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject())
+                    if (!seen.Add(p.Name)) return Join(path, p.Name);
+                if (shallow) return null;
+                foreach (var p in e.EnumerateObject())
+                    if (RepeatedIn(p.Value, Join(path, p.Name), false) is string found) return found;
+                return null;
+            case JsonValueKind.Array when !shallow:
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (RepeatedIn(item, $"{path}[{i++}]", false) is string found) return found;
+                return null;
+            default:
+                return null;
+        }
     }
 
     /// <summary>What is wrong with text that does not parse, in one sentence with the place.</summary>

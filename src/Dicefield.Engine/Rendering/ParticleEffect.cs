@@ -65,6 +65,9 @@ public sealed class ParticleEffect : Component
 
     public Color StartColor = Color.White;
 
+    /// <summary>True: each particle is drawn as a soft blot, fading from its centre (dust, smoke); false: a crisp disc (sparks, confetti).</summary>
+    public bool Soft;
+
     /// <summary>True: the burst plays each time the object becomes active (a spawn from a pool).</summary>
     public bool PlayOnActivate = true;
 
@@ -97,6 +100,41 @@ public sealed class ParticleEffect : Component
         burstPending = true;
     }
 
+    /// <summary>
+    /// Emits a burst at once, from where the object is now: an effect moved and burst several times in one frame
+    /// leaves a burst at each place (<see cref="Play"/> emits one, at the after-frame step).
+    /// </summary>
+    public void PlayNow()
+    {
+        playing = true;
+        Emit();
+    }
+
+    /// <summary>
+    /// Adds one particle now, at <paramref name="position"/> with <paramref name="velocity"/> (world units per
+    /// second), living <paramref name="lifetime"/> seconds in <paramref name="colour"/> at <see cref="Size"/>.
+    /// Added before this frame's after-frame step, it flies from this frame on, in step with a tween started now.
+    /// </summary>
+    public void Emit(Vector3 position, Vector3 velocity, float lifetime, Color colour)
+    {
+        playing = true;
+        particles.Add(new Particle
+        {
+            Position = position,
+            Velocity = velocity,
+            Lifetime = MathF.Max(1e-3f, lifetime),
+            StartSize = Size,
+            StartColor = colour,
+        });
+    }
+
+    /// <summary>The launch velocity (world units per second) that carries a particle from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/> under <see cref="Gravity"/>.</summary>
+    public Vector3 VelocityToReach(Vector3 from, Vector3 to, float seconds)
+    {
+        float t = MathF.Max(1e-3f, seconds);
+        return (to - from) / t + new Vector3(0f, 0.5f * Gravity * t, 0f);
+    }
+
     /// <summary>Stops the effect: a pending burst is dropped; live particles finish unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
@@ -120,8 +158,10 @@ public sealed class ParticleEffect : Component
                 var p = span[i];
                 p.Age += dt;
                 if (p.Age >= p.Lifetime) continue;
-                p.Velocity.Y -= Gravity * dt;
+                // Exact under constant gravity, whatever the frame time: a particle aimed at a point reaches it.
                 p.Position += p.Velocity * dt;
+                p.Position.Y -= 0.5f * Gravity * dt * dt;
+                p.Velocity.Y -= Gravity * dt;
                 span[alive++] = p;
             }
             particles.RemoveRange(alive, particles.Count - alive);

@@ -58,6 +58,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // One write of the whole line, so lines of separate events never interleave.
         var bytes = Encoding.UTF8.GetBytes(e.ToJsonLine() + "\n");
+        // Opening a named pipe to write waits for a reader: only a regular file is appended to, or one made afresh.
+        if (FileKinds.Of(FilePath) is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"'{FilePath}' is not a regular file");
         using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
         stream.Write(bytes);
         stream.Flush();

@@ -6,18 +6,26 @@ namespace Dicefield.Engine;
 /// <summary>
 /// Settings kept in one JSON file, an object of integers by key (<c>{ "Level": 3, "Money": 120 }</c>).
 /// Each change is written through at once with an atomic replace, so a crash loses nothing already set and never
-/// leaves a torn file. A file that parses keeps every usable key: a value that is not a 32-bit integer reads
-/// as its default, with one warning naming the keys, and the next save drops it. A file that cannot be read or
-/// parsed is renamed aside (suffix ".unreadable-" and a UTC time) and the store starts from defaults, with one
-/// warning; a write that fails keeps the values in memory, warns once and is retried at the next change or
-/// <see cref="Flush"/>. A settings path that is a folder is warned about at once, not at the first write.
+/// leaves a torn file. Reading keeps whatever can be read (<see cref="SettingsFileReader"/>): comments, trailing
+/// commas, a key given twice (its last value counts) and UTF-16 are taken as they are; a value that is not a
+/// 32-bit integer reads as its default and the next save drops it; a file damaged part-way keeps the values
+/// before the damage and is copied aside first. Each slip gets one warning. Only a file with nothing to keep
+/// (and one that is not a regular file, or is larger than <see cref="MaxFileBytes"/>) is renamed aside (suffix
+/// ".unreadable-" and a UTC time), and the store starts from defaults. A write that fails keeps the values in
+/// memory and the last good file on disk, warns once for each cause and is retried at the next change or
+/// <see cref="Flush"/>. A settings path that is a folder is warned about at once, not at each write.
 /// </summary>
 public sealed class FileSettingsStore : SettingsStore
 {
     public const string DefaultFileName = "settings.json";
 
+    /// <summary>Largest settings file read: a few hundred bytes is what the game writes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private readonly HashSet<string> warnedWriteCauses = new(StringComparer.Ordinal);
+    // A folder in the settings file's place, told about at start: its failed saves are not told again.
+    private readonly bool folderInPlace;
     private bool dirty;
-    private bool warnedAboutWrite;
 
     /// <summary>Opens the store in <paramref name="folder"/> (created at the first write) and reads what it holds.</summary>
     public FileSettingsStore(string folder, string fileName = DefaultFileName)
@@ -28,8 +36,7 @@ public sealed class FileSettingsStore : SettingsStore
         AtomicFile.TryDelete(AtomicFile.TemporaryPathFor(FilePath));
         if (Directory.Exists(FilePath))
         {
-            // Nothing could ever be saved there; say so now, and not again at the first write.
-            warnedAboutWrite = true;
+            folderInPlace = true;
             Log.Warn($"The settings path '{FilePath}' is a folder, not a file: settings cannot be kept, and this run starts from defaults and forgets its changes.");
             return;
         }
@@ -54,14 +61,12 @@ public sealed class FileSettingsStore : SettingsStore
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize(Snapshot()));
             dirty = false;
-            warnedAboutWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             dirty = true;
-            if (warnedAboutWrite) return;
-            warnedAboutWrite = true;
-            Log.Warn($"Settings could not be saved to '{FilePath}' ({e.Message}); they are kept for this run and saving is tried again at the next change.");
+            if (folderInPlace || !warnedWriteCauses.Add(e.Message)) return;
+            Log.Warn($"Settings could not be saved to '{FilePath}' ({e.Message.TrimEnd('.')}); the last saved file is kept, this run's changes stay in memory, and saving is tried again at the next change.");
         }
     }
 
@@ -83,74 +88,62 @@ public sealed class FileSettingsStore : SettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return new();
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return new();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(e.Message);
             return new();
         }
-        if (!TryParse(bytes, out var values, out var problem, out var unusable))
+        var file = SettingsFileReader.Read(bytes);
+        if (!file.HasAnything)
         {
-            SetAside(problem);
+            SetAside(file.Damage!);
             return new();
         }
-        if (unusable.Count > 0)
-        {
-            Log.Warn($"The settings file '{FilePath}' has unusable values for {string.Join(", ", unusable.Select(k => $"'{k}'"))} "
-                + "(not a 32-bit integer); they read as their defaults, and every other setting is kept.");
-        }
-        return values;
+        var slips = new List<string>();
+        if (file.Damage != null) slips.Add($"it {file.Damage}, and {Keys(file.Values.Select(v => v.Key))} before the damage {(file.Values.Count == 1 ? "is" : "are")} kept{CopyAside()}");
+        if (file.Repeated.Count > 0) slips.Add($"{Keys(file.Repeated)} {(file.Repeated.Count == 1 ? "is" : "are")} given twice, and the last value counts");
+        if (file.Unusable.Count > 0) slips.Add($"{Keys(file.Unusable)} {(file.Unusable.Count == 1 ? "is" : "are")} not a 32-bit integer and read as {(file.Unusable.Count == 1 ? "its default" : "their defaults")}");
+        if (slips.Count > 0) Log.Warn($"The settings file '{FilePath}': {string.Join("; ", slips)}. Every other setting is kept.");
+        return file.Values;
     }
 
-    /// <summary>
-    /// Parses a settings file: a JSON object of values by key. False, with <paramref name="problem"/>, when it is
-    /// not one; otherwise the 32-bit integer values are in <paramref name="values"/> and the keys of all others
-    /// in <paramref name="unusable"/>.
-    /// </summary>
-    internal static bool TryParse(byte[] bytes, out List<KeyValuePair<string, int>> values, out string problem, out List<string> unusable)
+    private static string Keys(IEnumerable<string> keys)
     {
-        values = new();
-        unusable = new();
-        problem = "";
-        ReadOnlyMemory<byte> text = bytes;
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+        var quoted = keys.Select(k => $"'{k}'").ToList();
+        return quoted.Count == 0 ? "no value" : string.Join(", ", quoted);
+    }
+
+    // The damaged file is kept beside the new one: what followed the damage may still matter to someone.
+    private string CopyAside()
+    {
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"expected a JSON object, found {doc.RootElement.ValueKind}";
-                return false;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) values.Add(new(p.Name, v));
-                else unusable.Add(p.Name);
-            }
-            return true;
+            var copy = AtomicFile.FreeNameBeside(FilePath, "damaged");
+            File.Copy(FilePath, copy);
+            return $" (the damaged file is copied aside as '{Path.GetFileName(copy)}')";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
+            return $" (the damaged file could not be copied aside: {e.Message.TrimEnd('.')})";
         }
     }
 
     private void SetAside(string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
-            Log.Warn($"The settings file '{FilePath}' could not be read ({problem}); it was set aside as '{Path.GetFileName(aside)}' and defaults are used.");
+            var aside = AtomicFile.MoveAside(FilePath, "unreadable");
+            Log.Warn($"The settings file '{FilePath}' could not be read ({problem.TrimEnd('.')}); it was set aside as '{Path.GetFileName(aside)}' and defaults are used.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"The settings file '{FilePath}' could not be read ({problem}) nor set aside ({e.Message}); defaults are used.");
+            Log.Warn($"The settings file '{FilePath}' could not be read ({problem.TrimEnd('.')}) nor set aside ({e.Message.TrimEnd('.')}); defaults are used.");
         }
     }
 }

@@ -17,7 +17,7 @@ public interface IScrollListRow
 /// <para>
 /// Positions are along the scroll axis in canvas units. The content position is 0 with entry 0 at the
 /// start (top, or left) of the viewport and −k × <see cref="ItemExtent"/> with entry k there. Code may put
-/// any entry at the start, also the last; the pointer only scrolls within the content.
+/// any entry at the start, also the last (unless <see cref="KeepFull"/>); the pointer only scrolls within the content.
 /// </para>
 /// </summary>
 public sealed class ScrollList : ScrollSurface
@@ -30,6 +30,13 @@ public sealed class ScrollList : ScrollSurface
 
     /// <summary>Gap after each row, canvas units.</summary>
     public float Spacing;
+
+    /// <summary>
+    /// True: code never leaves the viewport short of entries while there are enough to fill it. A position set
+    /// by code, a scroll or a glide stops where the last entry stands at the end of the viewport instead of its
+    /// start.
+    /// </summary>
+    public bool KeepFull;
 
     /// <summary>Seconds of real time a glide takes when <see cref="GlideTo"/> is given none.</summary>
     public float GlideDuration = 1f;
@@ -148,7 +155,11 @@ public sealed class ScrollList : ScrollSurface
 
     private float OffsetOf(int index) => itemCount == 0 ? 0f : ClampProgrammatic(Math.Clamp(index, 0, itemCount - 1) * ItemExtent);
 
-    private float ClampProgrammatic(float value) => Math.Clamp(value, 0f, MathF.Max(0f, (itemCount - 1) * ItemExtent));
+    private float ClampProgrammatic(float value)
+    {
+        int lastAtStart = KeepFull ? itemCount - (int)MathF.Floor(MathF.Max(0f, ViewportExtent) / ItemExtent + 1e-3f) : itemCount - 1;
+        return Math.Clamp(value, 0f, MathF.Max(0f, lastAtStart * ItemExtent));
+    }
 
     protected override float Offset => offset;
 

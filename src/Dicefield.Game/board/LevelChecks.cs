@@ -5,7 +5,8 @@ namespace Dicefield.Game;
 /// <summary>
 /// The values of a level template that would break play, checked when its document is read: a level without
 /// capture areas never ends, an area without pixels cannot be decided, a hundred thousand pads freeze the
-/// frame that places them, a pad of size 1e30 breaks the physics. Each fault is a <see cref="DocumentException"/>
+/// frame that places them, a pad of size 1e30 breaks the physics; the areas themselves are checked by
+/// <see cref="AreaChecks"/>. Each fault is a <see cref="DocumentException"/>
 /// naming the document, the object and the field, so it is reported before the level is ever played.
 /// <para>
 /// Ranges are taken as entered, as play takes them: ends the wrong way round draw between the two ends, a count
@@ -27,9 +28,6 @@ public static class LevelChecks
 
     /// <summary>Largest pad scale either way, world units: far beyond any board; the physics works at the dice's scale.</summary>
     public const float MaxPadSize = 1000f;
-
-    /// <summary>Most pixels of one area: the builder's largest grid, 50 × 50.</summary>
-    public const int MaxPixelsPerArea = 50 * 50;
 
     /// <summary>Checks the level template <paramref name="level"/> read from <paramref name="document"/>.</summary>
     /// <exception cref="DocumentException">A value would break play.</exception>
@@ -62,20 +60,7 @@ public static class LevelChecks
         string areasField = $"{nameof(LevelCreator)}.{nameof(LevelCreator.AreasCreated)}";
         if (areas == null || !areas.Any(a => !a.IsMissing()))
             throw new DocumentException(document, creator.SceneObject.Name, null, areasField, "the level has no capture area, and a match on it would never end");
-        for (int i = 0; i < areas.Count; i++)
-        {
-            var area = areas[i];
-            if (area.IsMissing()) continue;
-            var pixels = area.PixelsCreated;
-            string pixelsField = $"{nameof(CaptureArea)}.{nameof(CaptureArea.PixelsCreated)}";
-            if (pixels == null || pixels.Count == 0)
-                throw new DocumentException(document, area.SceneObject.Name, null, pixelsField, "the area has no pixels, so no side could ever win it");
-            if (pixels.Count > MaxPixelsPerArea)
-                throw new DocumentException(document, area.SceneObject.Name, null, pixelsField, $"{pixels.Count} pixels: an area holds at most {MaxPixelsPerArea}");
-            int gap = pixels.FindIndex(p => p.IsMissing());
-            if (gap >= 0)
-                throw new DocumentException(document, area.SceneObject.Name, null, $"{pixelsField}[{gap}]", "a pixel of the area is missing (null)");
-        }
+        AreaChecks.Check(level, creator, document);
     }
 
     private static bool Within(int value, int limit) => value >= -limit && value <= limit;

@@ -14,6 +14,9 @@ public static class LevelIndex
 {
     public const string FileName = "index.json";
 
+    /// <summary>Largest index read: a name a level, a few dozen bytes each.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private const string LevelsField = "levels";
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
@@ -22,8 +25,21 @@ public static class LevelIndex
     public static List<string> Read(string folder)
     {
         string path = PathIn(folder);
-        if (!File.Exists(path)) throw Fault(null, $"is missing from {folder}; build-levels writes it");
-        return Parse(File.ReadAllText(path));
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw Fault(null, $"is missing from {folder}; build-levels writes it");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Fault(null, $"cannot be read ({e.Message.TrimEnd('.')})");
+        }
+        int mark = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        return Parse(Encoding.UTF8.GetString(bytes, mark, bytes.Length - mark));
     }
 
     /// <summary>The file names of an index's text.</summary>

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
 /// <summary>
 /// The keys and gamepad buttons of play without a mouse, read from this frame's input. Aim: Space, Enter or the
-/// pad's A; back: Escape or B; pause: the pad's Start; directions: the arrows, WASD, the d-pad or the left stick.
+/// pad's A; back: Escape or B; pause: the pad's Start; directions: the arrows, WASD, the d-pad or the left stick;
+/// a step through a field's aiming points: Tab or the pad's shoulders.
 /// </summary>
 public static class NavKeys
 {
@@ -52,11 +54,8 @@ public static class NavKeys
         }
     }
 
-    /// <summary>
-    /// The direction held this frame as a step on a grid (x right, y up; one axis at a time, the stronger
-    /// one); zero when none is held.
-    /// </summary>
-    public static (int X, int Y) Direction
+    // The arrows, WASD and the d-pad held this frame, summed per axis (x right, y up): −1, 0 or 1 each.
+    private static (int X, int Y) HeldKeys
     {
         get
         {
@@ -65,6 +64,19 @@ public static class NavKeys
             if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetPadButton(PadButton.DpadRight)) x += 1;
             if (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetPadButton(PadButton.DpadDown)) y -= 1;
             if (Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetPadButton(PadButton.DpadUp)) y += 1;
+            return (x, y);
+        }
+    }
+
+    /// <summary>
+    /// The direction held this frame as a step on a grid (x right, y up; one axis at a time, the stronger
+    /// one); zero when none is held.
+    /// </summary>
+    public static (int X, int Y) Direction
+    {
+        get
+        {
+            var (x, y) = HeldKeys;
             if (x == 0 && y == 0)
             {
                 var stick = Input.LeftStick;
@@ -76,6 +88,38 @@ public static class NavKeys
             }
             if (x != 0 && y != 0) x = 0;
             return (x, y);
+        }
+    }
+
+    /// <summary>
+    /// The direction held this frame as a vector for moving an aim (x right, y up, length up to 1): the arrows,
+    /// WASD or the d-pad at full length, or else the left stick as far as it is pushed past a small dead zone.
+    /// </summary>
+    public static Vector2 AimMove
+    {
+        get
+        {
+            var (x, y) = HeldKeys;
+            if (x != 0 || y != 0) return Vector2.Normalize(new Vector2(x, y));
+            var stick = Input.LeftStick;
+            float push = stick.Length();
+            if (push < StickDeadZone) return Vector2.Zero;
+            return stick / push * MathF.Min(1f, (push - StickDeadZone) / (1f - StickDeadZone));
+        }
+    }
+
+    /// <summary>Stick travel below which an aim does not move (0 … 1).</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>A step through a field's aiming points went down: +1 for Tab or the pad's right shoulder, −1 for Shift+Tab or the left shoulder, else 0.</summary>
+    public static int AimStep
+    {
+        get
+        {
+            int tab = TabStep;
+            if (tab != 0) return tab;
+            if (Input.GetPadButtonDown(PadButton.RightShoulder)) return 1;
+            return Input.GetPadButtonDown(PadButton.LeftShoulder) ? -1 : 0;
         }
     }
 

@@ -32,6 +32,9 @@ public class PanelFocus : Component
     private Button? ringed;
     private (bool Had, bool Enabled, Color Colour, Vector2 Distance, bool UseAlpha) saved;
 
+    /// <summary>The keys have moved the focus to another button.</summary>
+    public event Action? FocusMoved;
+
     /// <summary>The focused button; null while no panel holds the keys.</summary>
     public Button? Focused { get; private set; }
 
@@ -75,10 +78,12 @@ public class PanelFocus : Component
         }
         if (Focused != null)
         {
+            var before = Focused;
             int tab = NavKeys.TabStep;
             if (tab != 0) Focused = Cycle(buttons, Focused, tab);
             var step = repeat.Step(NavKeys.Direction, Time.UnscaledDeltaTime);
             if (step != (0, 0)) Focused = Nearest(buttons, Focused, step) ?? Focused;
+            if (Focused != before) FocusMoved?.Invoke();
         }
         Ring(Focused);
 

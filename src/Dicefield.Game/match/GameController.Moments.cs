@@ -12,4 +12,16 @@ public partial class GameController
 
     /// <summary>The area animating <paramref name="pixel"/> tells the match; the match announces it.</summary>
     public void OnPixelShown(in ClaimedPixel pixel) => PixelShown?.Invoke(pixel);
+
+    /// <summary>A die has left a hand: true for the player's throw, false for the opponent's.</summary>
+    public event Action<bool>? Thrown;
+
+    /// <summary>A thrower tells the match of its throw (the player's release, the opponent's cycle); the match announces it.</summary>
+    public void OnThrown(bool byPlayer) => Thrown?.Invoke(byPlayer);
+
+    /// <summary>The player's wait after a throw is over: the next press counts.</summary>
+    public event Action? WaitEnded;
+
+    /// <summary>The level has been set up and its match is about to be played.</summary>
+    public event Action? LevelSetUp;
 }

@@ -23,6 +23,22 @@ public partial class GameController
     private AreaSelection? keys;
     private bool keyPress;
 
+    // Where a press of the keys aims now, once they have moved it within the pressed area; none aims at the press hit.
+    private Vector3? keyAim;
+
+    /// <summary>World point the press being held aims at: the press hit, or where the keys have since moved it.</summary>
+    public Vector3 AimPoint => keyAim ?? pressHit.Point;
+
+    /// <summary>
+    /// Moves the aim of a press the keys hold to <paramref name="point"/> (world units, on the pressed area): with
+    /// keys, the aim is walked about the field while held, as a pointer reaches any point by pressing there. A
+    /// pointer's press keeps the point it pressed.
+    /// </summary>
+    public void AimKeysAt(Vector3 point)
+    {
+        if (keyPress && touchInput) keyAim = point;
+    }
+
     protected override void OnFrame()
     {
         // Outside play, and while paused, the pointer belongs to the panels: an aim in progress is dropped, so
@@ -42,7 +58,11 @@ public partial class GameController
         }
         else
         {
-            if (LevelNumber == 1 && !_CanThrow) ShowTutorialHand();
+            if (!_CanThrow)
+            {
+                if (LevelNumber == 1) ShowTutorialHand();
+                WaitEnded?.Invoke();
+            }
             if (!pressHeld || !PrimaryHeld())
             {
                 pressHeld = false;
@@ -57,7 +77,7 @@ public partial class GameController
 
         // 3. hold
         if (PrimaryHeld() && _CanThrow && touchInput && !_Trajectory.IsMissing() && !_ParabolaThrow.IsMissing() && !_ThrowPoint.IsMissing())
-            _Trajectory.SetLineRend(_ParabolaThrow.SimulateTrajectory(pressHit.Point, _ThrowPoint.Position, null));
+            _Trajectory.SetLineRend(_ParabolaThrow.SimulateTrajectory(AimPoint, _ThrowPoint.Position, null));
 
         // 4. release
         if (PrimaryUp() && _CanThrow)
@@ -135,6 +155,7 @@ public partial class GameController
         touchInput = false;
         _Hit = default;
         pressHit = default;
+        keyAim = null;
         var cam = Camera.Main;
         if (cam.IsMissing()) return;
         _Ray = cam.ScreenPointToRay(pointer);
@@ -157,8 +178,9 @@ public partial class GameController
 
         float t = GameRandom.Value;
         float r = _TorqueRange.random;
-        DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, pressHit.Point, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
+        DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, AimPoint, _ThrowPoint.Position, new Vector3(t * r, t * r, t * r), ForceMode.VelocityChange, OnDiceRolled);
         if (Vibration) Util.Vibrate(HapticTypes.LightImpact);
+        OnThrown(true);
     }
 
     /// <summary>The flight has ended: the dice goes back to physics with gravity and a second spin.</summary>

@@ -269,6 +269,7 @@ public partial class GameController : Component
         }
 
         if (LevelNumber == 1) ShowTutorialHand();
+        LevelSetUp?.Invoke();
     }
 
     /// <summary>Hands a new pace for the level in play down to the opponent (the difficulty choice changed during the level).</summary>

@@ -30,6 +30,9 @@ public class ParabolaThrow : Component
     /// <summary>The arc of the last flight started here; its speed is also the speed at which the flight ends (start and end lie in the arc's plane).</summary>
     public Arc LastFlight { get; private set; }
 
+    /// <summary>The target of the last sampled preview: where the arc it shows ends, world units.</summary>
+    public Vector3 PreviewTarget { get; private set; }
+
     /// <summary>A flight started here is still running.</summary>
     public bool IsFlying => carriers.Count > 0;
 
@@ -108,6 +111,7 @@ public class ParabolaThrow : Component
     public List<Vector3> SimulateTrajectory(Vector3 Target, Vector3 throwPoint, Action? act)
     {
         _RenderPoints.Clear();
+        PreviewTarget = Target;
         if (tempObj.IsMissing()) return _RenderPoints;
         var probe = tempObj.Transform;
         probe.Position = throwPoint;

@@ -147,6 +147,7 @@ public class AIController : Component
             lastThrowTime = Time.GameTime;
             if (!_WaitTimerImg.IsMissing()) _WaitTimerImg.FillAmount = 0f;
             DiceFlight.Launch(_Dice, _DiceRb, _ParabolaThrow, target, _ThrowPoint.Position, _TorqueRange.random * GameRandom.OnUnitSphere, ForceMode.Force, OnDiceRolled);
+            Controller?.OnThrown(false);
             diceRolled = false;
 
             float coolDown = CoolDown;

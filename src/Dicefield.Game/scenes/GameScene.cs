@@ -154,6 +154,8 @@ public sealed class GameScene : SceneDefinition
         GameControls.Build(gc, hud);
         if (hud.Manager.GetComponent<ColourBlindCue>() is { } cue) SideCues.Build(cue, gc, ai);
         CoolDownCue.Build(hud.Manager, gc);
+        MatchFeedback.Build(gc, ai, playerDice, opponentDice, camera);
+        GameSound.Listen(hud.Sound, gc, playerDice, opponentDice);
 
         yield return 0.9f;
         var fov = new SceneObject("CameraFOV").AddComponent<CameraFOVForLevel>();
@@ -179,6 +181,6 @@ public sealed class GameScene : SceneDefinition
         if (hud.Manager.GetComponent<DifficultyChoice>() is { } difficulty) difficulty._Progression = manager;
 
         yield return 0.95f;
-        GameThemes.Build(hud, Boards);
+        GameThemes.Build(hud, Boards, framing);
     }
 }

@@ -5,7 +5,8 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The loading scene the game starts on: the game's name over a progress bar and its percentage while the
-/// game scene loads in the background (<see cref="SceneLoader"/>).
+/// game scene loads in the background (<see cref="SceneLoader"/>). Its canvas, ground and title are the start
+/// card's (<see cref="ScreenLayout"/>), so the title keeps its size and place when the card takes over.
 /// </summary>
 public sealed class LoadingScene : SceneDefinition
 {
@@ -13,7 +14,7 @@ public sealed class LoadingScene : SceneDefinition
 
     public override string Name => SceneName;
 
-    private static readonly Color Background = new(0.08f, 0.12f, 0.20f);
+    private static Color Background => ScreenLayout.CardBackground;
     private static readonly Color BarColour = new(0.30f, 0.78f, 0.42f);
 
     public override void Compose(Scene scene)
@@ -23,16 +24,15 @@ public sealed class LoadingScene : SceneDefinition
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0f;
+        ScreenLayout.FitCanvas(canvas);
 
         var back = Rect<Image>(canvasObj, "Background", Vector2.Zero, Vector2.Zero);
         RectTransform.Of(back.SceneObject).FillParent();
         back.Color = Background;
 
-        var title = Rect<TextLabel>(canvasObj, "Title", new Vector2(0f, 180f), new Vector2(1000f, 200f));
+        var title = Rect<TextLabel>(canvasObj, "Title", ScreenLayout.TitlePosition, new Vector2(1000f, 200f));
         title.Text = "DICEFIELD";
-        title.FontSize = 150f;
+        title.FontSize = ScreenLayout.TitleFontSize;
         title.WrapText = false;
         title.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -8f);
 

@@ -4,8 +4,8 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// Pays a coin for every area the player wins: when an area of the match turns to the player, one coin flies
-/// from it into the HUD coin icon (<see cref="UIManager.AnimateCoinInGP"/>, which stores the new balance) with
-/// the coin sound.
+/// from it into the HUD coin icon (<see cref="UIManager.AnimateCoinInGP"/>, which stores the new balance); the
+/// area's own moment has the sound.
 /// </summary>
 public class AreaCoinReward : Component
 {
@@ -21,7 +21,6 @@ public class AreaCoinReward : Component
         {
             if (area.IsMissing() || !area.UserWon || !paid.Add(area)) continue;
             _UIManager.AnimateCoinInGP(area.Transform.Position);
-            if (!SoundManager.Instance.IsMissing()) SoundManager.Instance.PlayEffect(SoundManager.Instance._CoinCollect);
         }
     }
 }

@@ -4,7 +4,7 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The player's wait after a throw, shown where the player looks: a ring at the pointer fills while the wait
+/// The player's wait after a throw, shown where the player looks: a ring beside the pointer fills while the wait
 /// runs and is gone once the next press is accepted. A press during the wait, which the match ignores, is not
 /// lost silently: the ring turns red, swells and says "NOT YET" for <see cref="_CueTime"/>.
 /// </summary>
@@ -24,8 +24,17 @@ public class CoolDownRing : Component
     /// <summary>Length of the "not yet" cue, seconds of real time (it shows also while the game is paused).</summary>
     public float _CueTime = 0.7f;
 
+    /// <summary>
+    /// Where the ring stands from the pointer, canvas units (y up): beside it, so that it never covers the spot the
+    /// pointer pressed, where the die comes down and its claim begins.
+    /// </summary>
+    public Vector2 _Offset;
+
     public Color _FillColour = new(0.16f, 0.45f, 0.95f);
     public Color _RefusedColour = new(0.90f, 0.25f, 0.22f);
+
+    /// <summary>A press during the wait has just been refused.</summary>
+    public event Action? Refused;
 
     /// <summary>Presses refused during the wait so far.</summary>
     public int RefusedPresses { get; private set; }
@@ -35,6 +44,7 @@ public class CoolDownRing : Component
 
     private float cueLeft;
     private Vector2 pointer;
+    private Canvas? canvas;
 
     protected override void OnCreate() => Hide();
 
@@ -53,6 +63,7 @@ public class CoolDownRing : Component
             {
                 cueLeft = _CueTime;
                 RefusedPresses++;
+                Refused?.Invoke();
             }
         }
         else if (Input.TouchCount == 0) pointer = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
@@ -64,7 +75,8 @@ public class CoolDownRing : Component
             return;
         }
         _Root.SceneObject.SetActive(true);
-        _Root.Transform.Position = new Vector3(pointer, 0f);
+        canvas ??= GetComponent<Canvas>();
+        _Root.Transform.Position = new Vector3(pointer + _Offset * (canvas == null ? 1f : canvas.ScaleFactor), 0f);
         float wait = gc._WaitAfterThrow;
         float filled = !waiting ? 1f : wait > 0f ? Math.Clamp((Time.GameTime - gc.lastThrowTime) / wait, 0f, 1f) : 1f;
         float cue = _CueTime > 0f ? cueLeft / _CueTime : 0f;

@@ -15,6 +15,11 @@ public static class NamesFileReader
 {
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
+    /// <summary>Largest names file read: the shipped one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     // The outcome of each path's first read: its names, or null when the file gave none.
     private static readonly ConcurrentDictionary<string, NameList?> Read = new(StringComparer.Ordinal);
 
@@ -55,7 +60,9 @@ public static class NamesFileReader
         string text;
         try
         {
-            text = File.ReadAllText(fullPath, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
+            var bytes = BoundedFile.ReadAllBytes(fullPath, MaxFileBytes);
+            int mark = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+            text = StrictUtf8.GetString(bytes, mark, bytes.Length - mark);
         }
         catch (DecoderFallbackException e)
         {

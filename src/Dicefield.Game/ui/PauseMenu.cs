@@ -16,6 +16,9 @@ public class PauseMenu : Component
     public SceneObject? _SettingsPanel;
     public SceneObject? _ConfirmPanel;
 
+    /// <summary>The pause has opened; the game has resumed.</summary>
+    public event Action? Paused, Resumed;
+
     /// <summary>True while any of the three panels is shown.</summary>
     public bool IsOpen => Shown(_PausePanel) || Shown(_SettingsPanel) || Shown(_ConfirmPanel);
 
@@ -47,6 +50,7 @@ public class PauseMenu : Component
     {
         if (!_UIManager.IsMissing()) _UIManager.OnGamePaused();
         Show(_PausePanel, true);
+        Paused?.Invoke();
     }
 
     public void Resume()
@@ -55,6 +59,7 @@ public class PauseMenu : Component
         Show(_SettingsPanel, false);
         Show(_PausePanel, false);
         if (!_UIManager.IsMissing()) _UIManager.OnGameResumed();
+        Resumed?.Invoke();
     }
 
     public void OpenSettings()

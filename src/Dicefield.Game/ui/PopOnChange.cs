@@ -3,11 +3,18 @@ using Dicefield.Engine;
 
 namespace Dicefield.Game;
 
-/// <summary>A label that pops (grows and settles back) whenever its text changes: a count that just went up draws the eye. Seconds of game time.</summary>
+/// <summary>
+/// A label that pops (grows and settles back, overshooting a little) whenever its text changes: a count that just
+/// went up draws the eye. What pops is <see cref="_Target"/> (the badge the label sits on), or the label itself.
+/// Seconds of game time.
+/// </summary>
 public sealed class PopOnChange : Component
 {
     public float _Scale = 1.35f;
     public float _Duration = 0.3f;
+
+    /// <summary>What pops; the label's own object when not set.</summary>
+    public Transform? _Target;
 
     private TextLabel? label;
     private string? last;
@@ -24,8 +31,9 @@ public sealed class PopOnChange : Component
         bool first = last == null;
         last = label.Text;
         if (first) return;
-        Tweens.KillTweensOf(Transform);
-        Transform.LocalScale = new Vector3(_Scale, _Scale, 1f);
-        Transform.ScaleTo(Vector3.One, _Duration, Ease.OutBack);
+        var target = _Target.IsMissing() ? Transform : _Target;
+        Tweens.KillTweensOf(target);
+        target.LocalScale = new Vector3(_Scale, _Scale, 1f);
+        target.ScaleTo(Vector3.One, _Duration, Ease.OutBack);
     }
 }

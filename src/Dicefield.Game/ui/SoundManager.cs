@@ -187,11 +187,16 @@ public class SoundManager : Component
         if (_Vibration) Util.Vibrate(HapticTypes.Selection);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on the effects source while the effects switch is on.</summary>
-    public void PlayEffect(AudioClip? clip)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on the effects source while the effects switch is on, at
+    /// <paramref name="volume"/> and <paramref name="pan"/> (−1 left … 1 right); an outcome sound
+    /// (<paramref name="ducks"/>) lowers the music while it plays (<see cref="MusicDucking"/> on this object).
+    /// </summary>
+    public void PlayEffect(AudioClip? clip, float volume = 1f, float pan = 0f, bool ducks = false)
     {
         if (clip == null || _SFXVolume != 1 || _AudioEffectsSource.IsMissing()) return;
-        _AudioEffectsSource.PlayOneShot(clip);
+        _AudioEffectsSource.PlayOneShot(clip, volume, pan);
+        if (ducks) GetComponent<MusicDucking>()?.Duck(clip.Length);
     }
 
     private static bool IsOn(string key) => Settings.GetInt(key, 1) != 0;

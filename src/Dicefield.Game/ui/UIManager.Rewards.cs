@@ -25,7 +25,7 @@ public partial class UIManager
         coin.SceneObject.SetActive(true);
         coin.MoveTo(target, _CoinAnimateTime);
         ReturnLater(coin, _CoinAnimateTime * 1.1f);
-        UpdateCoins(ReadCoinText() + 1);
+        UpdateCoins(SaturatingCount.Add(ReadCoinText(), 1));
         HapticTick();
     }
 
@@ -37,7 +37,7 @@ public partial class UIManager
     public void PayCoins(int amount)
     {
         int shown = ReadCoinText();
-        UpdateCoins(shown + amount);
+        UpdateCoins(SaturatingCount.Add(shown, amount));
         WriteCoins(shown);
     }
 
@@ -106,7 +106,7 @@ public partial class UIManager
             }
             yield return Wait.NextFrame;
         }
-        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = (ReadCoinText() + _Money).ToString(CultureInfo.InvariantCulture);
+        if (!_CoinsTxt.IsMissing()) _CoinsTxt.Text = SaturatingCount.Add(ReadCoinText(), _Money).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -117,6 +117,7 @@ public partial class UIManager
     {
         int currentMoney = ReadCoinText();
         WriteCoins(currentMoney);
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -129,11 +130,12 @@ public partial class UIManager
             WriteCoins(currentMoney);
             if (extraMoney <= 0f) yield break;
             HapticTick();
+            CountStep(1f - extraMoney / total);
             if (stepValue > extraMoney) stepValue = extraMoney;
             int k = (int)MathF.Floor(stepValue);
             // Less than one coin left: a step of nothing would tick for ever.
             if (k < 1) extraMoney = 0f;
-            currentMoney += k;
+            currentMoney = SaturatingCount.Add(currentMoney, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }
@@ -146,6 +148,7 @@ public partial class UIManager
     private IEnumerator AnimateScoreIncrease(float extraMoney)
     {
         int currentScore = 0;
+        float total = extraMoney;
         float stepValue = extraMoney / 10f;
         if (stepValue == 0f)
         {
@@ -158,14 +161,15 @@ public partial class UIManager
             if (!_TotalLevelScoreText.IsMissing()) _TotalLevelScoreText.Text = currentScore.ToString(CultureInfo.InvariantCulture);
             if (extraMoney <= 0f)
             {
-                Settings.SetInt(DataStrings._Money, currentScore + (int)MathF.Truncate(extraMoney));
+                Settings.SetInt(DataStrings._Money, SaturatingCount.Add(currentScore, (long)MathF.Truncate(extraMoney)));
                 yield break;
             }
             HapticTick();
+            CountStep(1f - extraMoney / total);
             stepValue = MathF.Min(stepValue, extraMoney);
             int k = (int)MathF.Floor(stepValue);
             if (k < 1) extraMoney = 0f;
-            currentScore += k;
+            currentScore = SaturatingCount.Add(currentScore, k);
             extraMoney -= k;
             yield return Wait.Seconds(0.1f);
         }
@@ -204,6 +208,12 @@ public partial class UIManager
         var c = Utilities.RectTransformToScreenSpace(rect).Center;
         return new Vector3(c.X, c.Y, 0f);
     }
+
+    /// <summary>A coin count-up has taken a step: how far the count has come, 0 … 1.</summary>
+    public event Action<float>? CountStepped;
+
+    /// <summary>A count-up (this component's, or one of its screens') tells of a step; <paramref name="progress"/> 0 … 1 is how far it has come.</summary>
+    public void CountStep(float progress) => CountStepped?.Invoke(Math.Clamp(progress, 0f, 1f));
 
     // A light tick for each coin and each count-up step, when vibration is on.
     private static void HapticTick()

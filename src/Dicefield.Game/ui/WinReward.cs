@@ -51,6 +51,7 @@ public sealed class WinReward : Component
         {
             shown = Math.Min(earned, shown + step);
             SetEarned(shown);
+            if (!_UIManager.IsMissing()) _UIManager.CountStep(shown / (float)earned);
             yield return Wait.Seconds(0.06f);
         }
         if (_UIManager.IsMissing()) yield break;

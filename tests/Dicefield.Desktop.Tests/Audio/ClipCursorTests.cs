@@ -59,4 +59,30 @@ public class ClipCursorTests
         Assert.True(cursor.Finished);
         Assert.Equal(0, cursor.Fill(new float[2]));
     }
+
+    [Fact]
+    public void AClipStillBeingMade_HoldsTheCursorAtItsFirstMissingSample()
+    {
+        int ready = 0;
+        var clip = AudioClip.Streamed("Made", 0.6f, 10, (first, buffer) =>
+        {
+            for (int i = 0; i < buffer.Length; i++) buffer[i] = first + i + 1;
+        }, first => ready - first);
+        var cursor = new ClipCursor(clip, loop: true);
+        var buffer = new float[4];
+
+        Assert.Equal(0, cursor.Fill(buffer));
+        Assert.Equal(new float[4], buffer);
+        Assert.Equal(0, cursor.Position);
+
+        ready = 2;
+        Assert.Equal(2, cursor.Fill(buffer));
+        Assert.Equal(new float[] { 1, 2, 0, 0 }, buffer);
+        ready = 6;
+        Assert.Equal(4, cursor.Fill(buffer));
+        Assert.Equal(new float[] { 3, 4, 5, 6 }, buffer);
+        // Made to the end: the loop wraps as any loop does.
+        Assert.Equal(4, cursor.Fill(buffer));
+        Assert.Equal(new float[] { 1, 2, 3, 4 }, buffer);
+    }
 }

@@ -35,7 +35,7 @@ public class CommandLineParserTests
     {
         var o = Parse("--data-dir", "saves", "--level", "7", "--seed", "-42", "--autoplay", "--frames", "300",
             "--seconds", "2.5", "--screenshot", "out/shot.PNG", "--window", "720x1280",
-            "--bench-tiles", "10000", "--per-tile", "--uncapped");
+            "--bench-tiles", "10000", "--per-tile", "--uncapped", "--smoothing", "off");
         Assert.Equal(HostCommand.Play, o.Command);
         Assert.Equal("saves", o.DataDirectory);
         Assert.Equal(7, o.Level);
@@ -48,6 +48,9 @@ public class CommandLineParserTests
         Assert.Equal(10000, o.BenchTiles);
         Assert.True(o.PerTile);
         Assert.True(o.Uncapped);
+        Assert.Equal(SmoothingMode.Off, o.Smoothing);
+        Assert.Equal(SmoothingMode.Auto, Parse().Smoothing);
+        Assert.Equal(SmoothingMode.On, Parse("--smoothing", "on").Smoothing);
     }
 
     [Theory]
@@ -108,6 +111,14 @@ public class CommandLineParserTests
         Assert.Equal("shot.png", o.CheckPath);
     }
 
+    [Fact]
+    public void ExportSounds_TakesOneFolder()
+    {
+        var o = Parse("export-sounds", "out");
+        Assert.Equal(HostCommand.ExportSounds, o.Command);
+        Assert.Equal("out", o.ExportFolder);
+    }
+
     [Theory]
     [InlineData("frames", "--frames")]
     [InlineData("frames", "--frames", "0")]
@@ -129,6 +140,7 @@ public class CommandLineParserTests
     [InlineData("window", "--window", "-540x960")]
     [InlineData("window", "--window", "200x300")]
     [InlineData("window", "--window", "300x800")]
+    [InlineData("window", "--window", "640x360")]
     [InlineData("window", "--window", "540x99999")]
     [InlineData("screenshot", "--screenshot", "shot.jpg")]
     [InlineData("screenshot", "--screenshot", "")]
@@ -137,6 +149,7 @@ public class CommandLineParserTests
     [InlineData("bench-tiles", "--bench-tiles", "2000000")]
     [InlineData("levels", "--autoplay", "--levels", "0")]
     [InlineData("needs --autoplay", "--levels", "5")]
+    [InlineData("auto, on or off", "--smoothing", "yes")]
     [InlineData("speed", "--speed", "0.5")]
     [InlineData("speed", "--speed", "17")]
     [InlineData("speed", "--speed", "NaN")]
@@ -156,6 +169,8 @@ public class CommandLineParserTests
     [InlineData("does not apply", "--matches", "3")]
     [InlineData("exactly one file", "check-png")]
     [InlineData("exactly one file", "check-png", "a.png", "b.png")]
+    [InlineData("exactly one folder", "export-sounds")]
+    [InlineData("does not apply", "export-sounds", "out", "--level", "2")]
     public void BadCommandLine_GivesAOneLineErrorNamingTheProblem(string expected, params string[] args)
     {
         Assert.Contains(expected, ParseError(args));
@@ -187,7 +202,7 @@ public class CommandLineParserTests
     [Fact]
     public void SmallestWindow_IsAccepted()
     {
-        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x360").WindowSize);
+        Assert.Equal(CommandLineParser.MinimumWindowSize, Parse("--window", "360x500").WindowSize);
     }
 
     [Theory]

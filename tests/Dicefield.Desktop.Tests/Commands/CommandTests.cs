@@ -32,6 +32,38 @@ public class CommandTests : IDisposable
         Assert.Equal("", output.ToString());
     }
 
+    [Fact]
+    public void ExportSounds_WritesEveryClipAndPiece_AndPrintsTheirFigures()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string folder = Path.Combine(temp, "sounds");
+
+        int code = ExportSoundsCommand.Run(folder, output, error);
+
+        Assert.Equal("", error.ToString());
+        Assert.Equal(0, code);
+        var files = Directory.GetFiles(folder, "*.wav");
+        Assert.Equal(Game.SoundBank.Effects.Count + Game.SoundBank.Tracks.Count, files.Length);
+        var text = output.ToString();
+        foreach (var clip in Game.SoundBank.Effects) Assert.Contains(clip.Name + " ", text);
+        foreach (var track in Game.SoundBank.Tracks) Assert.Contains(track.Piece.Name + " ", text);
+        Assert.Contains("Every target met", text);
+        // A piece is written as its 90 seconds of 32-bit samples, after a 58-byte header.
+        var piece = new FileInfo(files.Single(f => f.EndsWith("Clover-Run.wav")));
+        Assert.Equal(58 + 90L * Game.SoundBank.SampleRate * 4, piece.Length);
+    }
+
+    [Fact]
+    public void ExportSounds_IntoAFolderThatCannotBeMade_SaysSoAndExitsWith1()
+    {
+        string blocked = Path.Combine(temp, "file");
+        File.WriteAllText(blocked, "");
+        var error = new StringWriter();
+        Assert.Equal(1, ExportSoundsCommand.Run(Path.Combine(blocked, "sounds"), new StringWriter(), error));
+        Assert.Contains("could not write the sounds", error.ToString());
+    }
+
     [Theory]
     [InlineData("--scene")]
     [InlineData("--scene=")]

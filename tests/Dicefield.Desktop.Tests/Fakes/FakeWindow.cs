@@ -11,6 +11,7 @@ public sealed class FakeWindow : IHostWindow
     public bool CloseRequested { get; set; }
     public bool IsFocused { get; set; } = true;
     public Vector2 Size { get; set; } = new(540, 960);
+    public bool IsFullscreen { get; set; }
 
     public List<int> FrameRates { get; } = new();
     public int InputGathers { get; private set; }
@@ -34,6 +35,7 @@ public sealed class FakeWindow : IHostWindow
     {
         if (!WindowKeys.TakeFullscreenToggle(next)) return false;
         ModeChanges++;
+        IsFullscreen = !IsFullscreen;
         return true;
     }
 

@@ -266,6 +266,23 @@ public class MainLoopTests : LoopTest
     }
 
     [Fact]
+    public void FullscreenKey_IsRemembered_EachWay()
+    {
+        Settings.UseMemoryStore();
+        var loop = Loop();
+        loop.RunFrame();
+        Assert.False(WindowMemory.Fullscreen);
+        window.Input = next => next.KeysDown.Add(Key.F11);
+        loop.RunFrame();
+        Assert.True(window.IsFullscreen);
+        Assert.Equal(1, Settings.GetInt(Dicefield.Game.DataStrings._Fullscreen, 0));
+        Assert.True(WindowMemory.Fullscreen);
+        loop.RunFrame();
+        Assert.False(WindowMemory.Fullscreen);
+        Assert.Equal(0, Settings.GetInt(Dicefield.Game.DataStrings._Fullscreen, 1));
+    }
+
+    [Fact]
     public void ScreenSize_FollowsTheWindow()
     {
         var recorder = new SizeRecorder();

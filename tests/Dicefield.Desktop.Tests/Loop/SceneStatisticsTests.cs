@@ -15,11 +15,17 @@ public class SceneStatisticsTests : LoopTest
     }
 
     /// <summary>Draws a fixed number of triangles and allocates a fixed number of bytes a frame.</summary>
-    private sealed class CountingDrawer(int triangles, int bytes) : IFrameDrawer
+    private sealed class CountingDrawer(int triangles, int bytes, int offScreenEvery = 0, int offScreen = 0) : IFrameDrawer
     {
         public object? Kept;
-        public void Draw(Vector2 screenSize) => Kept = bytes > 0 ? new byte[bytes] : null;
+        private int frames;
+        public void Draw(Vector2 screenSize)
+        {
+            Kept = bytes > 0 ? new byte[bytes] : null;
+            frames++;
+        }
         public int LastTriangles => triangles;
+        public int LastOffScreenTriangles => offScreenEvery > 0 && frames % offScreenEvery == 0 ? offScreen : -1;
     }
 
     /// <summary>Switches to the board when the frame count reaches <see cref="At"/>, as a loading screen does.</summary>
@@ -45,6 +51,27 @@ public class SceneStatisticsTests : LoopTest
         Assert.Equal(1234, loop.SceneCounts.MedianTriangles);
         Assert.InRange(loop.SceneCounts.MeanAllocatedBytes, 4000, 8000);
         Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith("Scene in play: Frames: 27") && l.Contains("triangles drawn: median 1234"));
+    }
+
+    [Fact]
+    public void OffScreenTriangles_AreAShareOfTheTrianglesOfTheFramesThatCountedThem_Only()
+    {
+        // Every fifth frame counts 100 of its 1000 triangles off screen; the others do not count.
+        var loop = new MainLoop(runtime, window, new RunLimits(Frames: 30)) { Drawer = new CountingDrawer(1000, 0, 5, 100) };
+        loop.Guard(() => runtime.LoadSceneNow("Loading"));
+        loop.Run();
+
+        Assert.InRange(loop.SceneCounts.SampledFrames, 5, 6);
+        Assert.Equal(0.1, loop.SceneCounts.OffScreenShare, 6);
+        Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith("Scene in play:") && l.Contains("10.0 % off screen"));
+
+        var counts = new FrameCounts();
+        counts.Add(0, 50, offScreen: 80);      // more than it drew: clamped
+        counts.Add(0, 50);
+        Assert.Equal(1.0, counts.OffScreenShare, 6);
+        Assert.Equal(1, counts.SampledFrames);
+        counts.Clear();
+        Assert.Equal(0.0, counts.OffScreenShare);
     }
 
     [Fact]

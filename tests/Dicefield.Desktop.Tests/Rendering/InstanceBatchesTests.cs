@@ -164,18 +164,96 @@ public class InstanceBatchesTests : IDisposable
     }
 
     [Fact]
-    public void ABatchThatGathersNothing_IsDropped()
+    public void ABatchThatGathersNothing_IsNotDrawn_KeptThroughAShortGap_AndDroppedAfterALongOne()
     {
         var m = new Material("M");
         MeshRenderer? r = null;
         host.Compose(() => r = Renderer(Mesh.CreateBox(Vector3.One), m, Vector3.Zero));
         Collect();
-        Assert.Single(batches.Opaque);
+        var batch = Assert.Single(batches.Opaque);
 
-        Component.DestroyImmediate(r!.SceneObject);
-        Collect();
-
+        // Hidden for a few frames (a shadow that hides): not drawn, and the same batch when it shows again.
+        r!.SceneObject.SetActive(false);
+        for (int i = 0; i < 10; i++) Collect();
         Assert.Empty(batches.Opaque);
         Assert.Equal(0, batches.InstanceCount);
+        r.SceneObject.SetActive(true);
+        Collect();
+        Assert.Same(batch, Assert.Single(batches.Opaque));
+
+        // Destroyed: let go of once it has been empty for the sweep's length.
+        Component.DestroyImmediate(r.SceneObject);
+        for (int i = 0; i < InstanceBatches.SweepInterval - 1; i++) Collect();
+        Assert.Equal(1, batches.KeptBatches);
+        for (int i = 0; i < InstanceBatches.SweepInterval + 1; i++) Collect();
+        Assert.Equal(0, batches.KeptBatches);
+    }
+
+    /// <summary>A camera at the origin looking down +z, 60° wide, on a square screen.</summary>
+    private ViewFrustum ForwardView()
+    {
+        host.Runtime.ScreenSize = new Vector2(500, 500);
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100f;
+        return new ViewFrustum(cam.ViewMatrix * cam.ProjectionMatrix);
+    }
+
+    [Fact]
+    public void RenderersOutsideTheView_AreLeftOutBeforeBatching_AndThoseCrossingItsEdgeAreKept()
+    {
+        var m = new Material("M");
+        host.Compose(() =>
+        {
+            Renderer(Tile, m, new Vector3(0, 0, 10));          // straight ahead
+            Renderer(Tile, m, new Vector3(0, 0, -10));         // behind
+            Renderer(Tile, m, new Vector3(40, 0, 10));         // far off to the right
+            Renderer(Tile, m, new Vector3(0, 0, 150));         // past the far plane
+            // Its centre is out of view to the left; its scaled box reaches in.
+            var wide = Renderer(Tile, m, new Vector3(-8, 0, 10));
+            wide.Transform.LocalScale = new Vector3(6, 1, 1);
+        });
+        var view = ForwardView();
+
+        batches.Collect(SceneGraphics.Of(host.Scene).MeshRenderers, LayerMask.Everything, Vector3.Zero, view);
+
+        Assert.Equal(2, batches.InstanceCount);
+        Assert.Equal(3, batches.CulledCount);
+        var xs = batches.Opaque.SelectMany(b => b.Span.ToArray()).Select(p => InstancePacking.PositionOf(p).X).OrderBy(x => x);
+        Assert.Equal(new[] { -8f, 0f }, xs);
+    }
+
+    [Fact]
+    public void APackedInstance_IsKeptWhileItsObjectStandsStill_AndMadeAgainWhenItMovesOrItsMeshChanges()
+    {
+        var m = new Material("M", EngineColor.Blue);
+        MeshRenderer still = null!, moving = null!;
+        var mesh = Mesh.CreateBox(Vector3.One);
+        host.Compose(() =>
+        {
+            still = Renderer(mesh, m, new Vector3(1, 0, 0));
+            moving = Renderer(Tile, m, new Vector3(2, 0, 0));
+        });
+        Collect();
+        Assert.Equal(2, batches.RepackedCount);
+
+        Collect();
+        Assert.Equal(0, batches.RepackedCount);
+
+        // A move of the parent moves the child too; a recolour needs no repacking but shows at once.
+        var parent = new SceneObject("Parent");
+        moving.Transform.SetParent(parent.Transform);
+        parent.Transform.Position = new Vector3(0, 3, 0);
+        m.Color = EngineColor.Red;
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
+        var packed = batches.Opaque.SelectMany(b => b.Span.ToArray()).ToList();
+        Assert.Contains(packed, p => InstancePacking.PositionOf(p) == new Vector3(2, 3, 0));
+        Assert.All(packed, p => Assert.Equal(EngineColor.Red, InstancePacking.ColourOf(p)));
+
+        mesh.Vertices = mesh.Vertices.Select(v => v * 2f).ToArray();
+        Collect();
+        Assert.Equal(1, batches.RepackedCount);
     }
 }

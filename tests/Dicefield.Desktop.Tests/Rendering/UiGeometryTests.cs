@@ -119,4 +119,51 @@ public class UiGeometryTests
         Assert.Equal(Vector2.One, UiGeometry.UvOf(new Vector2(Box.XMax, Box.YMax), Box));
         Assert.Equal(new Vector2(0.5f, 0.25f), UiGeometry.UvOf(new Vector2(0, -15), Box));
     }
+
+    /// <summary>Distance from <paramref name="p"/> to the line through <paramref name="a"/> and <paramref name="b"/>.</summary>
+    private static float DistanceToLine(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var e = Vector2.Normalize(b - a);
+        var d = p - a;
+        return MathF.Abs(d.X * e.Y - d.Y * e.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRim_LiesOutsideTheShape_OneWidthFromEachEdge_WhicheverWayItWinds(bool clockwise)
+    {
+        var shape = new List<Vector2>();
+        UiGeometry.Outline(Box, 8f, shape);
+        if (clockwise) shape.Reverse();
+        var rim = new List<Vector2>();
+
+        UiGeometry.Feather(shape, 1.5f, rim);
+
+        Assert.Equal(shape.Count, rim.Count);
+        for (int i = 0; i < shape.Count; i++)
+        {
+            int j = (i + 1) % shape.Count;
+            if (Vector2.Distance(shape[i], shape[j]) < 1e-3f) continue;
+            // The rim's side runs parallel to the shape's, 1.5 away, on the outside (farther from the centre).
+            Assert.Equal(1.5f, DistanceToLine(rim[i], shape[i], shape[j]), 2);
+            Assert.Equal(1.5f, DistanceToLine(rim[j], shape[i], shape[j]), 2);
+            Assert.True(Vector2.Distance(rim[i], Box.Center) > Vector2.Distance(shape[i], Box.Center));
+        }
+        Assert.True(Math.Abs(UiGeometry.SignedArea2(rim)) > Math.Abs(UiGeometry.SignedArea2(shape)));
+    }
+
+    [Fact]
+    public void TheRimOfASharpCorner_IsHeldToFourWidths_AndRepeatedPointsDoNoHarm()
+    {
+        // A thin wedge: its tip would push the rim far out; a repeated point has no edge of its own.
+        var wedge = new List<Vector2> { new(0, 0), new(100, 2), new(100, 2), new(100, -2) };
+        var rim = new List<Vector2>();
+
+        UiGeometry.Feather(wedge, 1f, rim);
+
+        Assert.Equal(4, rim.Count);
+        Assert.All(rim, p => Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y)));
+        Assert.InRange(Vector2.Distance(rim[0], wedge[0]), 1f, 4.001f);
+    }
 }

@@ -87,6 +87,21 @@ public class FaultTests : LoopTest
     }
 
     [Fact]
+    public void ControlCharactersFromAFile_AreEscaped_OnStandardErrorAndOnTheErrorScreen()
+    {
+        // An object named with an escape sequence that clears the terminal, a bell, and a line break.
+        var damaged = new DocumentException("level_05.json", "Area\u001b[2J\u0007\nfake", 2, "scale", "the area's size is (0, 0.5, 3.58)");
+        var error = new StringWriter();
+
+        FaultReport.Print(damaged, error);
+
+        var line = Assert.Single(error.ToString().TrimEnd('\n').Split('\n'));
+        Assert.Contains("object 'Area\\u001B[2J\\u0007 fake'", line);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.DoesNotContain(FaultReport.ScreenText(damaged), char.IsControl);
+    }
+
+    [Fact]
     public void Bug_IsOneLineOnStandardError_WithItsTraceInTheLog()
     {
         Exception bug;

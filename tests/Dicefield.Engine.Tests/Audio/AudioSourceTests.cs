@@ -167,4 +167,96 @@ public class AudioSourceTests
         Component.DestroyImmediate(s.SceneObject);
         Assert.False(sources.Contains(s));
     }
+
+    private static readonly AudioClip Tune = AudioClip.Synthesize("tune", 10f, 8000, t => MathF.Sin(t * 440f));
+    private static readonly AudioClip OtherTune = AudioClip.Synthesize("other", 10f, 8000, t => MathF.Sin(t * 330f));
+
+    // A scene with one looping music source named for carrying over, playing `clip` when `play` is set.
+    private static AudioSource MusicScene(HeadlessHost host, AudioClip clip, bool play, string? carry = "Music")
+    {
+        AudioSource s = null!;
+        host.Compose(() =>
+        {
+            s = new SceneObject("music").AddComponent<AudioSource>();
+            s.Clip = clip;
+            s.Loop = true;
+            s.CarryName = carry;
+        });
+        if (play) s.Play();
+        return s;
+    }
+
+    public enum Next
+    {
+        SameClip,
+        OtherClip,
+        NotPlayingBefore,
+        NoName,
+        TooLate,
+    }
+
+    [Theory]
+    [InlineData(Next.SameClip, true)]
+    [InlineData(Next.OtherClip, false)]
+    [InlineData(Next.NotPlayingBefore, false)]
+    [InlineData(Next.NoName, false)]
+    [InlineData(Next.TooLate, false)]
+    public void CarryOn_TakesUpThePlaybackALoadedOverSceneLeft_OnlyForTheSameClipAndName(Next next, bool carried)
+    {
+        using var host = new HeadlessHost();
+        MusicScene(host, Tune, play: next != Next.NotPlayingBefore, carry: next == Next.NoName ? null : "Music");
+        host.StepSeconds(3.5f, 0.1f);
+
+        var s = MusicScene(host, next == Next.OtherClip ? OtherTune : Tune, play: false);
+        if (next == Next.TooLate) host.StepSeconds((float)AudioSource.CarrySeconds + 0.5f, 0.1f);
+        Assert.Equal(carried, s.CarryOn());
+        Assert.Equal(carried, s.IsPlaying);
+        if (carried)
+        {
+            Assert.Equal(3.5f, s.Time, 2);
+            Assert.Equal(1, s.PlayCount);
+            host.StepSeconds(7f, 0.1f);
+            // The loop wraps on as the old one would have.
+            Assert.Equal(0.5f, s.Time, 2);
+        }
+    }
+
+    [Fact]
+    public void AKeptPlayback_IsTakenUpOnce()
+    {
+        using var host = new HeadlessHost();
+        MusicScene(host, Tune, play: true);
+        host.StepSeconds(1f, 0.1f);
+        var s = MusicScene(host, Tune, play: false);
+        Assert.True(s.CarryOn());
+        s.Stop();
+        Assert.False(s.CarryOn());
+    }
+
+    [Fact]
+    public void Gain_LowersWhatIsHeard_WithoutTouchingTheVolume()
+    {
+        using var host = new HeadlessHost();
+        var s = Source(host);
+        s.Volume = 0.5f;
+        s.Gain = 0.4f;
+        Assert.Equal(0.5f, s.Volume);
+        Assert.Equal(0.2f, s.EffectiveVolume, 5);
+        s.Gain = 3f;
+        Assert.Equal(1f, s.Gain);
+        s.Gain = float.NaN;
+        Assert.Equal(0f, s.EffectiveVolume);
+    }
+
+    [Fact]
+    public void OneShots_KeepTheirPan_ClampedToTheSides()
+    {
+        using var host = new HeadlessHost();
+        var s = Source(host);
+        s.PlayOneShot(HalfSecond, 1f, -0.4f);
+        s.PlayOneShot(HalfSecond, 1f, 7f);
+        var taken = new List<AudioOneShot>();
+        s.TakeOneShots(taken);
+        Assert.Equal(new[] { -0.4f, 1f }, taken.Select(t => t.Pan));
+    }
 }

@@ -88,7 +88,7 @@ public class DocumentErrorTests
 
     [Theory]
     [InlineData("{\"version\":1,\"objects\":[", null, "not valid JSON")]
-    [InlineData("{\"version\":1,\"objects\":[],\"objects\":[]}", null, "not valid JSON")]
+    [InlineData("{\"version\":1,\"objects\":[],\"objects\":[]}", "objects", "is given twice")]
     [InlineData("[]", "(document)", "expected a JSON object")]
     [InlineData("{\"objects\":[]}", "version", "missing")]
     [InlineData("{\"version\":2,\"objects\":[]}", "version", "reads version 1")]

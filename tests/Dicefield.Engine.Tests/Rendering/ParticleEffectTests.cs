@@ -81,6 +81,63 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void PlayNow_LeavesABurstAtEachPlaceInOneFrame_WherePlayLeavesOne()
+    {
+        using var host = new HeadlessHost();
+        var fx = Burst(host);
+        fx.Stop(clear: true);
+        fx.SpeedVariation = 0f;
+        fx.Speed = 0f;
+        fx.Gravity = 0f;
+        var places = new[] { new Vector3(0, 0, 0), new Vector3(5, 0, 0), new Vector3(0, 0, 9) };
+
+        foreach (var p in places)
+        {
+            fx.Transform.Position = p;
+            fx.PlayNow();
+        }
+        host.Step(0.1f);
+        Assert.Equal(3 * fx.Count, fx.ParticleCount);
+        foreach (var p in places) Assert.Equal(fx.Count, fx.Particles.ToArray().Count(q => q.Position == p));
+
+        fx.Stop(clear: true);
+        foreach (var p in places)
+        {
+            fx.Transform.Position = p;
+            fx.Play();
+        }
+        host.Step(0.1f);
+        Assert.Equal(fx.Count, fx.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1f / 60f)]
+    [InlineData(0.3f, 1f / 24f)]
+    [InlineData(0.75f, 0.05f)]
+    public void AnEmittedParticle_ReachesItsAimOnTime_WhateverTheFrameTime_ThenDies(float seconds, float frame)
+    {
+        using var host = new HeadlessHost();
+        var fx = Burst(host);
+        fx.Stop(clear: true);
+        fx.Gravity = 20f;
+        var from = new Vector3(-2f, 0.5f, 1f);
+        var to = new Vector3(3f, 0.1f, -4f);
+        int frames = (int)MathF.Round(seconds / frame);
+
+        // Emitted during the frame's game code, as a claim's pixel starts its hop.
+        fx.Emit(from, fx.VelocityToReach(from, to, frames * frame), frames * frame + frame / 2f, Color.Red);
+        Assert.True(fx.IsPlaying);
+        host.StepFrames(frames, frame);
+
+        var p = Assert.Single(fx.Particles.ToArray());
+        Assert.True(Vector3.Distance(to, p.Position) < 1e-3f, $"at {p.Position}");
+        Assert.Equal(Color.Red, p.StartColor);
+        Assert.True(p.Velocity.Y < 0f);
+        host.Step(frame);
+        Assert.Equal(0, fx.ParticleCount);
+    }
+
+    [Fact]
     public void StartColour_SetRightAfterActivation_ReachesTheBurst()
     {
         using var host = new HeadlessHost();

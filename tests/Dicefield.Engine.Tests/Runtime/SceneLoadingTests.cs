@@ -41,22 +41,20 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AsyncLoad_ReportsRisingProgress_ThenDoneForOneFrame_ThenSwitches()
+    public void AsyncLoad_OfAOneStepScene_IsDoneOnItsFirstFrame_ShowsFullForThatFrame_ThenSwitches()
     {
         using var host = new HeadlessHost();
         host.Load(new CountingScene("Loader"));
         host.Runtime.Scenes.Register(new CountingScene("Game"));
         var op = SceneManager.LoadSceneAsync("Game");
-        var seen = new List<float>();
-        Assert.True(host.RunUntil(() =>
-        {
-            seen.Add(op.Progress);
-            return op.IsDone;
-        }, maxFrames: 200));
-        Assert.Equal("Loader", host.Scene.Name);
+        Assert.Equal(0f, op.Progress);
+        Assert.False(op.IsDone);
+
+        // No floor of loading frames: the work is one step, so one frame ends the load.
+        host.Step();
+        Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
-        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First));
-        Assert.Contains(seen, p => p > 0 && p < 1);
+        Assert.Equal("Loader", host.Scene.Name);
         host.Step();
         Assert.Equal("Game", host.Scene.Name);
     }

@@ -51,11 +51,11 @@ public class SettingsStoreTests
         new Random(7).NextBytes(random);
         return new TheoryData<string, byte[]>
         {
-            { "half an object", Encoding.UTF8.GetBytes("{\n  \"Level\": 3,\n  \"Mon") },
+            { "half a key", Encoding.UTF8.GetBytes("{\n  \"Lev") },
             { "random bytes", random },
             { "empty file", Array.Empty<byte>() },
             { "an array", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-            { "a key twice", Encoding.UTF8.GetBytes("{\"Level\": 1, \"Level\": 2}") },
+            { "cut before its first value", Encoding.UTF8.GetBytes("{\n  \"Level\": 3") },
         };
     }
 

@@ -111,6 +111,26 @@ public class ScrollListTests
         Assert.Contains(0, bound);
     }
 
+    [Theory]
+    [InlineData(11, 6)]
+    [InlineData(5, 0)]
+    [InlineData(0, 0)]
+    public void KeepFull_StopsTheLastEntryAtTheViewportsEnd_SoTheViewIsNeverShortOfRows(int total, int firstAtTheEnd)
+    {
+        using var host = new HeadlessHost();
+        var (list, _) = Fixture(host);
+        list.KeepFull = true;
+        list.ResetItems(total);
+        // Asked for the last entry at the top of a five-row viewport.
+        list.ContentPosition = -100f * Math.Max(0, total - 1);
+        Assert.Equal(-100f * firstAtTheEnd, list.ContentPosition);
+        if (total == 0) return;
+        Assert.Equal(total - 1, list.LastVisibleIndex);
+        Assert.Equal(Math.Min(total, 5), ActiveRowViews(list));
+        list.ScrollTo(total - 1);
+        Assert.Equal(firstAtTheEnd, list.FirstVisibleIndex);
+    }
+
     [Fact]
     public void Dragging_ScrollsTheList_WithinItsContent()
     {

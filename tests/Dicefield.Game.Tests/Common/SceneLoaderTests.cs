@@ -5,17 +5,27 @@ namespace Dicefield.Game.Tests.Common;
 
 public class SceneLoaderTests
 {
-    /// <summary>A scene that only names itself; what the loader loads in these tests.</summary>
+    /// <summary>What the loader loads in these tests: a scene composed in four steps, one a frame.</summary>
     private sealed class Target : SceneDefinition
     {
         public override string Name => "Target";
         public override void Compose(Scene scene) => new SceneObject("TargetMarker");
+
+        public override IEnumerable<float> ComposeInSteps(Scene scene)
+        {
+            for (int i = 1; i <= 4; i++)
+            {
+                new SceneObject("TargetPart" + i);
+                yield return i / 4f;
+            }
+        }
     }
 
     [Fact]
     public void TheLoader_ShowsTheProgress_ThenAFullBarAnd100Percent_UntilTheLoadedSceneTakesOver()
     {
         using var host = new HeadlessHost();
+        host.Runtime.LoadStepBudget = 0;
         host.Runtime.Scenes.Register(new Target());
         SceneLoader loader = null!;
         Image fill = null!;

@@ -61,6 +61,79 @@ public class KeyboardPlayTests
         Assert.True(selected.pixelsClaimedByUser > before);
     }
 
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    [Fact]
+    public void TabStepsTheAimToAPadsCentre_TheArcEndsThere_AndTheThrowLandsThere()
+    {
+        using var g = new KeyboardGame(level: 10);
+        var gc = g.Controller;
+        // The first area with a pad on it, picked by its number key.
+        var ordered = BoardNavigation.ReadingOrder(gc.captureAreas);
+        var padded = gc._MulitpliersAdded.Select(t => t.GetComponent<Multiplier>()!).First(p => p._Area != null && ordered.IndexOf(p._Area) < 9);
+        g.Tap(Key.Alpha1 + ordered.IndexOf(padded._Area!));
+        Assert.Same(padded._Area, g.Selection.Selected);
+        var centre = BoardNavigation.TopCentre(padded._Area!);
+        Assert.Equal(Flat(centre), Flat(g.Selection.AimTarget));
+
+        // Tab walks centre → its pads → centre; one step reaches the leftmost pad.
+        var pads = gc._MulitpliersAdded.Select(t => t.GetComponent<Multiplier>()!).Where(p => p._Area == padded._Area)
+            .OrderBy(p => p.Transform.Position.X).ThenBy(p => p.Transform.Position.Z).ToList();
+        g.Tap(Key.Tab);
+        Assert.Equal(Flat(pads[0].Transform.Position), Flat(g.Selection.AimTarget));
+        Assert.True(g.Selection._Cursor!.ActiveSelf);
+
+        g.Host.Input.HoldKey(Key.Space);
+        g.Step(3);
+        Assert.True(gc.touchInput);
+        Assert.Same(padded._Area, gc._AreaHit);
+        Assert.InRange(Vector2.Distance(Flat(gc.AimPoint), Flat(pads[0].Transform.Position)), 0f, 0.05f);
+        var line = gc._Trajectory!._LineRend!;
+        Assert.InRange(Vector2.Distance(Flat(line.GetPosition(line.PositionCount - 1)), Flat(pads[0].Transform.Position)), 0f, 0.3f);
+
+        g.Host.Input.ReleaseKey(Key.Space);
+        Assert.True(g.Host.RunUntil(() => gc.diceRolled, 600, KeyboardGame.Frame));
+        Assert.InRange(Vector2.Distance(Flat(gc._Dice!.Position), Flat(pads[0].Transform.Position)), 0f, 0.3f);
+
+        // Once round, back to the centre.
+        for (int i = 0; i < pads.Count; i++) g.Tap(Key.Tab);
+        Assert.Equal(Flat(centre), Flat(g.Selection.AimTarget));
+        Assert.False(g.Selection._Cursor.ActiveSelf);
+    }
+
+    [Fact]
+    public void ArrowsWhileTheAimIsHeld_WalkItAboutTheField_ToItsMarginAndNoFurther_AndTheReleaseThrowsThere()
+    {
+        using var g = new KeyboardGame(level: 2);
+        var gc = g.Controller;
+        g.Tap(Key.Right);
+        var selected = g.Selection.Selected!;
+        var centre = BoardNavigation.TopCentre(selected);
+        var half = BoardNavigation.Extent(selected) / 2f - new Vector2(g.Selection._AimMargin);
+
+        g.Host.Input.HoldKey(Key.Space);
+        g.Step(2);
+        Assert.InRange(Vector2.Distance(Flat(gc.AimPoint), Flat(centre)), 0f, 0.05f);
+        // A fifth of a second of Right moves the aim by its speed; a long hold stops it at the margin, in the same field.
+        g.Host.Input.HoldKey(Key.Right);
+        g.Seconds(0.2f);
+        Assert.Equal(centre.X + 0.2f * g.Selection._AimSpeed, gc.AimPoint.X, 1);
+        g.Seconds(3f);
+        g.Host.Input.ReleaseKey(Key.Right);
+        g.Host.Input.HoldKey(Key.Up);
+        g.Seconds(3f);
+        g.Host.Input.ReleaseKey(Key.Up);
+        Assert.Same(selected, g.Selection.Selected);
+        var corner = new Vector2(centre.X + half.X, centre.Z + half.Y);
+        Assert.InRange(Vector2.Distance(Flat(gc.AimPoint), corner), 0f, 1e-3f);
+        Assert.Equal(Flat(gc.AimPoint), Flat(g.Selection.AimTarget));
+
+        g.Host.Input.ReleaseKey(Key.Space);
+        Assert.True(g.Host.RunUntil(() => gc.diceRolled, 600, KeyboardGame.Frame));
+        Assert.InRange(Vector2.Distance(Flat(gc._Dice!.Position), corner), 0f, 0.3f);
+        Assert.Same(selected, gc._AreaHit);
+    }
+
     [Fact]
     public void ThePadsA_HeldAndReleased_ThrowsLikeSpace_AndTheDpadSelects()
     {

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Dicefield.Engine;
 using Dicefield.Game;
 using Dicefield.Game.Tests.Match;
+using Dicefield.Tests.Shared;
 
 namespace Dicefield.Game.Tests.Robustness;
 
@@ -81,6 +82,15 @@ public sealed class ContentCorruptionTests : IDisposable
         { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },
         { "dangling reference", new(Level, Replace("\"AreasCreated\":\\[\\{\"object\":2,", "\"AreasCreated\":[{\"object\":9999,"), Level, "LevelCreator.AreasCreated[0]", "object id 9999") },
         { "no builder", new(Level, Replace(",\"_LevelCreator\":\\{[^}]*\\}", ""), Level, "LevelDetailScript._LevelCreator", "never end") },
+        { "a property twice", new(Level, Replace("\"_AIDifficulty\":", "\"_AIDifficulty\":1,\"_AIDifficulty\":"), Level, "object 'Level_05' (id 1)", "field 'LevelDetailScript._AIDifficulty'", "is given twice") },
+        { "inactive area", new(Level, Replace("\"name\":\"Area_1\",\"parent\":1,", "\"name\":\"Area_1\",\"parent\":1,\"active\":false,"), Level, "object 'Area_1'", "field 'active'", "never end") },
+        { "disabled area", new(Level, Replace("\\{\"type\":\"CaptureArea\",\"fields\"", "{\"type\":\"CaptureArea\",\"enabled\":false,\"fields\""), Level, "object 'Area_1'", "field 'CaptureArea.enabled'", "never end") },
+        { "zero-scale area", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[0,"), Level, "object 'Area_1'", "field 'scale'", "above 0 and finite") },
+        { "area 3e38 away", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[3e38,"), Level, "object 'Area_1'", "field 'position'", "off the board") },
+        { "area listed twice", new(Level, Replace("\\{\"object\":52,\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}"), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again (first at [0])") },
+        { "area listed three times", new(Level, t => Replace("\\{\"object\":(52|102),\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}")(Replace("\\{\"object\":52,\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}")(t)!), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again") },
+        { "two areas sharing pixels", new(Level, Replace("\"PixelsCreated\":\\[\\{\"object\":53,", "\"PixelsCreated\":[{\"object\":3,"), Level, "object 'Area_2'", "field 'CaptureArea.PixelsCreated[0]'", "'Pixel_1' is a pixel of 'Area_1' too") },
+        { "a pixel twice in one area", new(Level, Replace("\\{\"object\":4,\"component\":\"Pixels\"\\}", "{\"object\":3,\"component\":\"Pixels\"}"), Level, "object 'Area_1'", "field 'CaptureArea.PixelsCreated[1]'", "listed twice in this area") },
         { "index: missing", new(Index, _ => null, Index, "is missing") },
         { "index: lists no level", new(Index, _ => "{\"levels\": []}", Index, "field 'levels'", "lists no level") },
         { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_99.json"), "level_99.json", "cannot be read") },
@@ -106,6 +116,54 @@ public sealed class ContentCorruptionTests : IDisposable
         foreach (var expected in corruption.Expected) Assert.Contains(expected, e.Message);
         Assert.DoesNotContain('\n', e.Message);
         Assert.False(string.IsNullOrEmpty(kind));
+    }
+
+    // What a player's disk may hold in a content file's place: each is read without blocking and without
+    // reading past the file's cap (16 MB a level, 1 MB the index, 4 MB the names).
+    public static readonly TheoryData<string, string, string> OddFilesInPlace = new()
+    {
+        { Level, "named pipe", "cannot be read (it is a named pipe, not a regular file)" },
+        { Level, "device", "cannot be read (it is a device, not a regular file)" },
+        { Level, "too large", "cannot be read (it is 17 MB, and such a file holds at most 16 MB)" },
+        { Index, "named pipe", "cannot be read (it is a named pipe, not a regular file)" },
+        { Index, "folder", "cannot be read (it is a folder, not a file)" },
+        { Index, "too large", "cannot be read (it is 2 MB, and such a file holds at most 1 MB)" },
+        { Names, "named pipe", "cannot be read (it is a named pipe, not a regular file)" },
+        { Names, "device", "cannot be read (it is a device, not a regular file)" },
+        { Names, "too large", "cannot be read (it is 5 MB, and such a file holds at most 4 MB)" },
+    };
+
+    private void PutInPlace(string file, string kind)
+    {
+        var path = PathOf(file);
+        File.Delete(path);
+        switch (kind)
+        {
+            case "named pipe": OddFiles.MakeNamedPipe(path); break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "too large":
+                // Sparse: the size without the disk space.
+                using (var big = File.Create(path)) big.SetLength((file == Level ? 17 : file == Index ? 2 : 5) * 1024L * 1024);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFilesInPlace))]
+    public void OddFileInAContentFilesPlace_IsTheUsualOneLine_WithoutBlocking(string file, string kind, string expected)
+    {
+        PutInPlace(file, kind);
+        using var log = new LogLines();
+
+        var fault = OddFiles.WithoutHanging(() => Record.Exception(() => new GameScene(Path.Combine(content, LevelDocuments.FolderName)).CheckContent()));
+
+        // A level document or the index stops the game; the names file, which feeds only the leaderboard, is a warning.
+        string line = file == Names ? Assert.Single(log.Warnings) : Assert.IsType<DocumentException>(fault).Message;
+        if (file == Names) Assert.Null(fault);
+        Assert.Contains(file == Names ? RandomName.NamesFile : file, line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain('\n', line);
     }
 
     [Fact]

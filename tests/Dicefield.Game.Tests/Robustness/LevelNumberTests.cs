@@ -13,7 +13,7 @@ public class LevelNumberTests
         using var g = new GameFixture(level: int.MaxValue);
         var manager = LevelManager.Instance!;
         Assert.Equal(int.MaxValue, manager._ExternalLevel);
-        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, LevelTable.Levels.Count), manager._InternalLevel);
+        Assert.Equal(LevelManager.FoldLevel(int.MaxValue, manager._MaxLevel), manager._InternalLevel);
 
         g.Controller.GoToNextLevel();
         g.Host.StepFrames(3);

@@ -67,7 +67,8 @@ public class GameFramingTests
         { 540, 960, 1 }, { 800, 600, 1 }, { 1920, 1080, 8 }, { 540, 960, 8 },
     };
 
-    private static HeadlessHost Load(Vector2 size, int level)
+    /// <summary>The game scene on a <paramref name="size"/> screen at <paramref name="level"/>, the opponent held, two frames in; the log quietened to warnings (the caller puts it back).</summary>
+    internal static HeadlessHost Load(Vector2 size, int level)
     {
         var host = new HeadlessHost(3);
         Log.MinimumLevel = LogLevel.Warning;

@@ -14,7 +14,7 @@ public class CoolDownRingTests
     }
 
     [Fact]
-    public void TheRing_FillsAtThePointerDuringTheWait_AndIsGoneWhenTheNextPressIsAccepted()
+    public void TheRing_FillsBesideThePointerDuringTheWait_AndIsGoneWhenTheNextPressIsAccepted()
     {
         var (g, ring) = Game();
         using var _ = g;
@@ -27,7 +27,10 @@ public class CoolDownRingTests
         g.Host.Input.MovePointer(new Vector2(200f, 300f));
         g.Host.Step();
         Assert.True(ring._Root.SceneObject.ActiveInHierarchy);
-        Assert.Equal(new Vector2(200f, 300f), new Vector2(ring._Root.Transform.Position.X, ring._Root.Transform.Position.Y));
+        // Beside the pointer, up and to the right, clear of the spot it pressed.
+        var scale = g.Ui.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.True(ring._Offset.X > 0f && ring._Offset.Y > 0f);
+        Assert.Equal(new Vector2(200f, 300f) + ring._Offset * scale, new Vector2(ring._Root.Transform.Position.X, ring._Root.Transform.Position.Y));
         g.Seconds(gc._WaitAfterThrow / 2f);
         Assert.Equal(0.5f, ring._Fill!.FillAmount, 1);
         Assert.False(ring._NotYet!.ActiveSelf);

@@ -85,17 +85,20 @@ public class HudTests
     }
 
     [Fact]
-    public void TheSides_AreLabelledInWhiteBesideTheirColourChips_InTheTopStrip_AboveTheBoard()
+    public void TheSides_AreLabelledInWhiteBesideTheirColourBadges_InTheTopStrip_AboveTheBoard()
     {
         using var g = new GameFixture(level: 8);
         var ui = g.Ui;
-        // White text on the dark strip; each side's colour is its chip beside the name and its count's badge.
+        // White text on the dark strip; each side's colour is the badge its count stands on, beside its name.
         foreach (var text in new[] { ui._UserScoreText!, ui._UserCountryText!, ui._EnemyScoreText!, ui._EnemyCountryText! })
             Assert.Equal(Color.White, text.Color);
-        Assert.Equal(SideColours.Player, ui._UserFlag!.Color);
-        Assert.Equal(SideColours.Opponent, ui._EnemyFlag!.Color);
-        Assert.Contains(ui._UserScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>(), i => i.Color == SideColours.Player);
-        Assert.Contains(ui._EnemyScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>(), i => i.Color == SideColours.Opponent);
+        Assert.Equal(UiKit.PlayerFill, ui._UserFlag!.Color);
+        Assert.Equal(UiKit.OpponentFill, ui._EnemyFlag!.Color);
+        Assert.Contains(ui._UserFlag, ui._UserScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>());
+        Assert.Contains(ui._EnemyFlag, ui._EnemyScoreText!.Transform.Parent!.SceneObject.GetComponentsInChildren<Image>());
+        // The player's name runs from its badge towards the centre, the opponent's the other way.
+        Assert.True(ui._UserCountryText!.RectTransform.ScreenRect.X > ui._UserScoreText.RectTransform.ScreenRect.XMax);
+        Assert.True(ui._EnemyCountryText!.RectTransform.ScreenRect.XMax < ui._EnemyScoreText!.RectTransform.ScreenRect.X);
         Assert.Equal("AZUREL", ui._UserCountryText!.Text);
 
         float stripBottom = Screen.Height * (1f - ScreenLayout.HudStripHeight / ScreenLayout.ReferenceHeight);

@@ -26,16 +26,21 @@ public class LeaderboardTests
         Assert.Same(g.Ui.GetComponent<FakeLeaderboard>(), board);
         board.FillScrollView();
         int rank = Settings.GetInt(DataStrings._Rank);
+        // The rank label shows the new rank as soon as the list is filled.
+        Assert.Equal("# " + rank, board._Rank!.Text);
         int climb = 1000 - rank;
         Assert.InRange(climb, board._RankupDecrease.min, board._RankupDecrease.max - 1);
         Assert.Equal(rank, board.currentRank);
-        Assert.Equal("# " + rank, board._Rank!.Text);
         Assert.Equal(climb + 6, board.totalEntries);
         Assert.Equal(board.totalEntries, board.names.Count);
         Assert.Equal(board.totalEntries, board.scrollView!.TotalItemCount);
         Assert.True(board._Leaderboard!.ActiveSelf);
         g.Seconds(0.6f);
         Assert.Equal(1f, board._Leaderboard.Transform.LocalScale.X, 4);
+        // The player's row counts up the places with the list and comes to stand at the new rank.
+        g.Seconds(board.scrollView.GlideDuration);
+        Assert.Equal("# " + rank, board._YouRank!.Text);
+        Assert.Equal("# " + rank, board._Rank.Text);
     }
 
     [Theory]
@@ -61,20 +66,25 @@ public class LeaderboardTests
         g.Ui.OnLevelCompleted();
         while (Climb(board, 3) != 5) { }
         Assert.Equal(-2, Settings.GetInt(DataStrings._Rank));
-        Assert.Equal("# -2", board._Rank!.Text);
         Assert.Equal(-8, board.GetStartingRank());
 
-        // The list starts with its last entry at the top and glides up to the first.
+        // The list starts at the old standing, its last entry at the bottom, and glides up to the first.
         var list = board.scrollView!;
         Assert.Equal(11, list.TotalItemCount);
         Assert.True(list.IsGliding);
+        Assert.Equal(10, list.LastVisibleIndex);
+        Assert.Equal("# -2", board._Rank!.Text);
+        Assert.Equal("# 3", board._YouRank!.Text);
         g.Seconds(list.GlideDuration + 0.2f);
         Assert.Equal(0, list.FirstVisibleIndex);
         var first = list.GetRowView(0)!.GetComponent<LeaderboardRow>()!;
         Assert.Equal("# -8", first.rank!.Text);
         Assert.Equal(board.names[0], first.title!.Text);
-        var sixth = list.GetRowView(6)!.GetComponent<LeaderboardRow>()!;
-        Assert.Equal("# -2", sixth.rank!.Text);
+        // The last place in view is one ahead of the player's own row, which shows the new rank.
+        var last = list.GetRowView(list.LastVisibleIndex)!.GetComponent<LeaderboardRow>()!;
+        Assert.Equal("# -3", last.rank!.Text);
+        Assert.Equal("# -2", board._YouRank.Text);
+        Assert.Equal("# -2", board._Rank.Text);
     }
 
     [Fact]

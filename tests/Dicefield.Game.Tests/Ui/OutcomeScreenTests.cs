@@ -33,6 +33,52 @@ public class OutcomeScreenTests
         Assert.Equal(!completePanel, ui._LevelFailPanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, 3, 0, "SHAKE IT OFF AND GO AGAIN!", false)]
+    [InlineData(2, 3, 0, "SO CLOSE! JUST ONE AREA IN IT.", false)]
+    [InlineData(1, 3, 1, "SHAKE IT OFF AND GO AGAIN!", true)]
+    public void TheLossPanel_GivesTheLevel_TheScore_AWordOfEncouragement_AndTheHelpingHandWhenItComes(
+        int player, int opponent, int lossesBefore, string cheer, bool easier)
+    {
+        using var g = new StoredGame(() =>
+        {
+            Settings.SetInt(DataStrings._Level, 5);
+            if (lossesBefore > 0) Settings.SetInt(DataStrings._LossesInARow, lossesBefore);
+        });
+        var summary = g.Ui._LevelFailPanel!.GetComponent<OutcomeSummary>()!;
+        g.Controller.userAcquiredArea = player;
+        g.Controller.enemyAcquiredArea = opponent;
+        g.Controller.OnLevelFail();
+        Assert.True(g.Ui._LevelFailPanel.ActiveSelf);
+        var info = LevelManager.Instance!._CurrentLevelInfo!;
+        Assert.Equal("LEVEL 5", summary._Level!.Text);
+        Assert.Equal((player.ToString(), opponent.ToString()), (summary._PlayerCount!.Text, summary._OpponentCount!.Text));
+        Assert.Equal((info._UserCountry.ToUpperInvariant(), info._EnemyCountry.ToUpperInvariant()), (summary._PlayerName!.Text, summary._OpponentName!.Text));
+        Assert.Equal(cheer, summary._Cheer!.Text);
+        Assert.Equal(easier, summary._Help!.SceneObject.ActiveSelf);
+        var hand = LevelManager.Instance._HelpingHand;
+        Assert.Equal(easier, hand.GoingEasier);
+        if (easier) Assert.Equal(StartCardText.HelpLine(hand.SlowerBy), summary._Help.Text);
+        // Every word of the panel stands on it.
+        var panel = RectTransform.Of(g.Ui._LevelFailPanel).ScreenRect;
+        foreach (var label in g.Ui._LevelFailPanel.GetComponentsInChildren<TextLabel>())
+            Assert.True(panel.Contains(label.RectTransform.ScreenRect.Center), label.Name);
+    }
+
+    [Fact]
+    public void TheDrawPanel_SaysItIsADraw_WithAnEvenScore()
+    {
+        using var g = new GameFixture(level: 2);
+        g.Controller.userAcquiredArea = 2;
+        g.Controller.enemyAcquiredArea = 2;
+        g.Controller.StartSequence(g.Controller.OnLevelDraw());
+        g.Seconds(0.6f);
+        var summary = g.Ui._LevelFailPanel!.GetComponent<OutcomeSummary>()!;
+        Assert.Equal("DRAW!", g.Ui._LevelNumberText!.Text);
+        Assert.Equal(("2", "2"), (summary._PlayerCount!.Text, summary._OpponentCount!.Text));
+        Assert.Equal("ALL SQUARE! ONE MORE AREA WINS IT.", summary._Cheer!.Text);
+    }
+
     [Fact]
     public void StartLevel_WhileInPlay_DoesNothing()
     {

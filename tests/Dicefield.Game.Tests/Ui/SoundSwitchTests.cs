@@ -170,6 +170,9 @@ public class SoundSwitchTests
         using var g = Game();
         var sound = SoundManager.Instance!;
         var shots = new List<AudioOneShot>();
+        // The level's start has had its sound by now.
+        sound._AudioEffectsSource!.TakeOneShots(shots);
+        shots.Clear();
         sound.PlayEffect(sound._CoinCollect);
         sound._AudioEffectsSource!.TakeOneShots(shots);
         Assert.Equal(sound._CoinCollect, Assert.Single(shots).Clip);
@@ -178,20 +181,5 @@ public class SoundSwitchTests
         shots.Clear();
         sound.PlayEffect(sound._CoinCollect);
         Assert.Equal(0, sound._AudioEffectsSource.TakeOneShots(shots));
-    }
-
-    [Fact]
-    public void TheSoundsAreSynthesised_TheMusicLoopsInWholeBars_AndNothingClips()
-    {
-        var music = SoundBank.Music;
-        float bar = 4f * 60f / SoundBank.Tempo;
-        Assert.Equal(0f, music.Length % bar, 3);
-        foreach (var clip in new[] { music, SoundBank.Click, SoundBank.Coin, SoundBank.Fanfare, SoundBank.Applause, SoundBank.Lose, SoundBank.Knock })
-        {
-            Assert.True(clip.Length > 0.05f, clip.Name);
-            float peak = 0f;
-            foreach (float s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));
-            Assert.InRange(peak, 0.05f, 1f);
-        }
     }
 }

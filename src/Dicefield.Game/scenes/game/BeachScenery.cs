@@ -8,13 +8,19 @@ namespace Dicefield.Game;
 /// <summary>The beach theme: sand, the sea behind the board, palms, umbrellas with towels, and beach balls.</summary>
 internal static class BeachScenery
 {
+    /// <summary>The names of the water's line of foam and of the water behind it, which move together (<see cref="SceneryView"/>).</summary>
+    internal const string ShoreLine = "Foam", Water = "Sea";
+
+    /// <summary>The least sand between the farthest board of the theme and the water, world units.</summary>
+    internal const float DrySand = 1.2f;
+
     internal static (SceneObject Root, SceneObject Ground) Build(float back)
     {
         var root = new SceneObject("Beach");
         var rng = new Random(202);
-        var sea = Part(root.Transform, "Sea", Mesh.GetPrimitive(PrimitiveType.Plane), new Color(0.22f, 0.72f, 0.80f), new Vector3(0f, GroundY + 0.02f, 38f), new Vector3(9f, 1f, 5f));
+        var sea = Part(root.Transform, Water, Mesh.GetPrimitive(PrimitiveType.Plane), new Color(0.22f, 0.72f, 0.80f), new Vector3(0f, GroundY + 0.02f, 38f), new Vector3(9f, 1f, 5f));
         sea.CastShadows = false;
-        Part(root.Transform, "Foam", LowPoly.Block, new Color(0.92f, 0.97f, 0.98f), new Vector3(0f, GroundY + 0.03f, 13.2f), new Vector3(90f, 0.02f, 0.5f));
+        Part(root.Transform, ShoreLine, LowPoly.Block, new Color(0.92f, 0.97f, 0.98f), new Vector3(0f, GroundY + 0.03f, 13.2f), new Vector3(90f, 0.02f, 0.5f));
         foreach (var p in ScatterPoints(rng, 10, back, maxZ: 12f)) Palm(root.Transform, p, Size(rng, 0.9f, 1.3f), Yaw(rng));
         var canopies = new[] { new Color(0.95f, 0.40f, 0.60f), new Color(1f, 0.90f, 0.30f), new Color(0.98f, 0.98f, 0.98f), new Color(0.55f, 0.85f, 0.45f) };
         foreach (var p in ScatterPoints(rng, 6, back, maxZ: 11f)) Umbrella(root.Transform, p, canopies[rng.Next(canopies.Length)]);

@@ -16,6 +16,7 @@ internal static class BehindBoardDecor
     internal static SceneObject Windmill(Transform parent)
     {
         var mill = Decorations.Group(parent, "Windmill");
+        GroundMarks.Shadow(mill.Transform, 1.7f, 1.5f, new Vector3(0f, 0f, 0.5f));
         // The tower stands a little behind the group's centre, so that the sails in front of it are in the footprint.
         Part(mill, "Tower", PrimitiveType.Cylinder, MillWhite, new Vector3(0f, 1.1f, 0.5f), new Vector3(1f, 1.1f, 1f));
         Part(mill, "Cap", LowPoly.Cone, MillRoof, new Vector3(0f, 2.55f, 0.5f), new Vector3(1.3f, 0.9f, 1.3f));

@@ -5,7 +5,7 @@ using static Dicefield.Game.UiKit;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The ring at the pointer that fills during the player's wait after a throw, with its "NOT YET" word for a
+/// The ring beside the pointer that fills during the player's wait after a throw, with its "NOT YET" word for a
 /// press that comes too early. Built last on the HUD's canvas, so it draws over the HUD; it never takes the
 /// pointer, and it hides while the game is paused, so the pause and settings panels are never covered.
 /// </summary>
@@ -26,9 +26,9 @@ public static class CoolDownCue
         Disc(root, "Hole", new Vector2(0.5f, 0.5f), Vector2.Zero, Diameter - 44f, new Color(1f, 1f, 1f, 0.85f));
         edge.RaycastTarget = false;
 
-        var word = Rounded(root, "NotYet", new Vector2(0.5f, 0.5f), new Vector2(0f, Diameter * 0.5f + 44f), new Vector2(250f, 64f), new Color(0.90f, 0.25f, 0.22f), 32f);
+        var word = Rounded(root, "NotYet", new Vector2(0.5f, 0.5f), new Vector2(0f, Diameter * 0.5f + 54f), new Vector2(330f, 88f), DangerColour, 44f);
         word.RaycastTarget = false;
-        var text = Label(word, "Text", Centre, new Vector2(0f, -2f), 40f, TextColour, "NOT YET", 240f);
+        var text = Label(word, "Text", Centre, new Vector2(0f, -2f), SmallestFont, TextColour, "NOT YET", 310f);
         text.RaycastTarget = false;
 
         var ring = canvasObj.AddComponent<CoolDownRing>();
@@ -37,6 +37,7 @@ public static class CoolDownCue
         ring._Fill = fill;
         ring._NotYet = word.SceneObject;
         ring._FillColour = SideColours.Player;
+        ring._Offset = new Vector2(Diameter * 0.8f, Diameter * 0.8f);
         return ring;
     }
 }

@@ -10,18 +10,20 @@ internal static class FpsOverlay
     {
         var canvasObj = new SceneObject("OverlayCanvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0f;
+        // Scaled as the HUD is, so its text is never smaller than the HUD's.
+        canvas.ReferenceResolution = ScreenLayout.CanvasFit;
+        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
         canvas.SortOrder = 100;
 
         var panel = new SceneObject("FpsOverlay", canvasObj.Transform);
         var rt = RectTransform.Of(panel);
         rt.SetAnchors(Vector2.Zero, Vector2.Zero);
         rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(400f, 58f);
+        rt.SizeDelta = new Vector2(680f, 88f);
         rt.AnchoredPosition = new Vector2(16f, 16f);
         var back = panel.AddComponent<Image>();
-        back.Color = new Color(0f, 0f, 0f, 0.45f);
+        // Dark enough for the white text over the brightest ground.
+        back.Color = new Color(0f, 0f, 0f, 0.75f);
         back.CornerRadius = 14f;
         back.RaycastTarget = false;
 
@@ -30,7 +32,7 @@ internal static class FpsOverlay
         textRt.SetAnchors(Vector2.Zero, Vector2.One);
         textRt.SizeDelta = new Vector2(-24f, 0f);
         var text = textObj.AddComponent<TextLabel>();
-        text.FontSize = 32f;
+        text.FontSize = UiKit.SmallestFont;
         text.Color = Color.White;
         text.Alignment = TextAlignment.Left;
         text.VerticalAlignment = VerticalAlignment.Middle;

@@ -22,6 +22,7 @@ public static class GameControls
         var selection = gc.SceneObject.AddComponent<AreaSelection>();
         selection._Panels = panels;
         selection._Highlight = AreaHighlight.Create(HighlightEdge, HighlightBand);
+        selection._Cursor = AreaSelection.MakeCursor();
 
         var menu = ui.GetComponent<PauseMenu>();
         var walkable = new List<SceneObject?> { ui._LevelCompletePanel, ui._LevelFailPanel };

@@ -21,9 +21,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
 
         var canvasObj = new SceneObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenLayout.ReferenceResolution;
-        // The portrait layout fits inside any window: in landscape the strip stays a strip and panels stay whole.
-        canvas.ScaleMode = CanvasScaleMode.FitInsideScreen;
+        ScreenLayout.FitCanvas(canvas);
         var ui = canvasObj.AddComponent<UIManager>();
         ui._CoinAnimateTime = CoinFlightTime;
         var board = canvasObj.AddComponent<FakeLeaderboard>();
@@ -53,10 +51,20 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         return new GameHud(ui, strip, playerTimer, opponentTimer, sound, tinted);
     }
 
+    // The strip's three rows (centres, canvas units below its top, which stands 44 above the screen's): coins,
+    // level and pause; each side's count and name; each side's wait and the tug-of-war bar between them.
+    private const float TopRow = -110f, SideRow = -214f, BarRow = -286f;
+
+    /// <summary>Across the strip from each side's edge: the count badge's centre, and where its name begins.</summary>
+    private const float BadgeInset = 96f, NameInset = 172f;
+
+    /// <summary>Widest a name may run, canvas units: nine capitals of the smallest font.</summary>
+    private const float NameWidth = 360f;
+
     private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
     {
         // Taller than it shows, so that only its lower corners are rounded on screen; as wide as the screen, with
-        // its contents in a portrait-wide band at the centre, so that a landscape window keeps them together.
+        // its contents in a band at the centre: portrait-wide in a portrait window, wider in a landscape one.
         var strip = Element<Image>(canvasObj, "TopStrip", TopCentre, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(20f, ScreenLayout.HudStripHeight + 44f));
         strip.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         strip.Color = StripColour;
@@ -65,39 +73,55 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         strip.RaycastTarget = false;
         var band = Element<RectTransform>(strip, "StripContent", TopCentre, new Vector2(0.5f, 1f), Vector2.Zero,
             new Vector2(ScreenLayout.ReferenceWidth, ScreenLayout.HudStripHeight + 44f));
+        var widen = strip.SceneObject.AddComponent<HudBand>();
+        widen._Band = band;
+        widen._MaxWidth = BandMaxWidth;
 
-        Button(band, "PauseButton", new Vector2(-90f, -120f), "II", () => PauseMenuOf(ui)?.Pause(), sound,
-            colour: new Color(1f, 1f, 1f, 0.16f), width: 104f, height: 104f, fontSize: 50f, anchor: TopRight);
+        Button(band, "PauseButton", new Vector2(-90f, TopRow), "II", () => PauseMenuOf(ui)?.Pause(), sound,
+            colour: new Color(1f, 1f, 1f, 0.16f), width: 104f, height: 104f, fontSize: SmallestFont, anchor: TopRight);
 
-        Label(band, "LevelCaption", TopCentre, new Vector2(0f, -88f), 34f, new Color(1f, 1f, 1f, 0.7f), "LEVEL");
-        ui._CurrentLevelInProgress = Label(band, "LevelNumber", TopCentre, new Vector2(0f, -140f), 68f, TextColour, "1", 260f);
+        // "LEVEL" and its number side by side at the centre.
+        var caption = Label(band, "LevelCaption", TopCentre, new Vector2(-100f, TopRow), SmallestFont, new Color(1f, 1f, 1f, 0.75f), "LEVEL", 180f);
+        caption.Alignment = TextAlignment.Right;
+        ui._CurrentLevelInProgress = Label(band, "LevelNumber", TopCentre, new Vector2(90f, TopRow), 68f, TextColour, "1", 160f);
+        ui._CurrentLevelInProgress.Alignment = TextAlignment.Left;
 
         // Coin balance: a pill with the coin icon and the number.
-        var pill = Rounded(band, "CoinPill", TopLeft, new Vector2(165f, -120f), new Vector2(230f, 92f), new Color(0f, 0f, 0f, 0.28f), 46f);
+        var pill = Rounded(band, "CoinPill", TopLeft, new Vector2(170f, TopRow), new Vector2(260f, 96f), new Color(0f, 0f, 0f, 0.28f), 48f);
         pill.RaycastTarget = false;
-        var coin = Disc(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(48f, 0f), 70f, CoinColour);
+        var coin = Disc(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f, CoinColour);
         ui._CoinsImg = coin.RectTransform;
         ui._3DCoinOG = Disc(coin, "CoinFace", Centre, Vector2.Zero, 44f, CoinShine).Transform;
-        ui._CoinsTxt = Label(pill, "Coins", Centre, new Vector2(38f, 0f), 52f, TextColour, "0", 140f);
+        ui._CoinsTxt = Label(pill, "Coins", Centre, new Vector2(40f, 0f), SmallestFont, TextColour, "0", 170f);
 
-        // The two sides, blue on the left and orange on the right: a colour chip with a light ring, the side's name
-        // in white beside it, and its count in white on a badge of the side's colour; the wait timers below.
-        ui._UserFlag = Chip(band, "PlayerFlag", TopLeft, new Vector2(58f, -222f), SideColours.Player);
-        ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(188f, -222f), 30f, TextColour, "BLUE", 190f);
-        ui._UserScoreText = ScoreBadge(band, "PlayerScore", TopLeft, new Vector2(350f, -222f), SideColours.Player);
-        ui._EnemyFlag = Chip(band, "OpponentFlag", TopRight, new Vector2(-58f, -222f), SideColours.Opponent);
-        ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-188f, -222f), 30f, TextColour, "ORANGE", 190f);
-        ui._EnemyScoreText = ScoreBadge(band, "OpponentScore", TopRight, new Vector2(-350f, -222f), SideColours.Opponent);
+        // The two sides, blue on the left and orange on the right: the count in white on a badge of the side's
+        // colour (which is also its flag, the shape cue's place), the side's name in white beside it, and its
+        // wait under the badge.
+        ui._UserScoreText = ScoreBadge(band, "PlayerScore", TopLeft, new Vector2(BadgeInset, SideRow), PlayerFill, out var playerBadge);
+        ui._EnemyScoreText = ScoreBadge(band, "OpponentScore", TopRight, new Vector2(-BadgeInset, SideRow), OpponentFill, out var opponentBadge);
+        ui._UserFlag = playerBadge;
+        ui._EnemyFlag = opponentBadge;
+        ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(NameInset + NameWidth / 2f, SideRow), SmallestFont, TextColour, "BLUE", NameWidth);
+        ui._UserCountryText.Alignment = TextAlignment.Left;
+        ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-NameInset - NameWidth / 2f, SideRow), SmallestFont, TextColour, "ORANGE", NameWidth);
+        ui._EnemyCountryText.Alignment = TextAlignment.Right;
         foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
-        playerTimer = Timer(band, "PlayerWait", TopLeft, new Vector2(190f, -285f), SideColours.Player);
-        opponentTimer = Timer(band, "OpponentWait", TopRight, new Vector2(-190f, -285f), SideColours.Opponent);
+        playerTimer = Timer(band, "PlayerWait", TopLeft, new Vector2(BadgeInset, BarRow), SideColours.Player);
+        opponentTimer = Timer(band, "OpponentWait", TopRight, new Vector2(-BadgeInset, BarRow), SideColours.Opponent);
 
-        // Tug of war: the blue fill is the player's share of the claimed pixels, the knob rides on its edge.
-        var track = Rounded(band, "ShareTrack", TopCentre, new Vector2(0f, -222f), new Vector2(260f, 28f), SideColours.Opponent, 14f);
+        // Tug of war between the waits, as wide as the band leaves: the blue fill is the player's share of the
+        // claimed pixels, the knob rides on its edge.
+        var track = Element<Image>(band, "ShareTrack", TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, BarRow), new Vector2(0f, 26f));
+        track.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        track.RectTransform.SizeDelta = new Vector2(-2f * NameInset, 26f);
+        track.Color = SideColours.Opponent;
+        track.CornerRadius = 13f;
         track.RaycastTarget = false;
-        var fill = Rounded(track, "ShareFill", Centre, Vector2.Zero, new Vector2(260f, 28f), SideColours.Player, 14f);
+        var fill = Cover<Image>(track.SceneObject, "ShareFill");
+        fill.Color = SideColours.Player;
+        fill.CornerRadius = 13f;
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.5f;
@@ -105,9 +129,14 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         var knob = Disc(track, "ShareKnob", Centre, Vector2.Zero, 44f, TextColour);
         knob.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
         ui._LevelProgressIndicator = knob.RectTransform;
-        ui._ProgressIndicatorExtent = new MinMaxFloat(-130f, 130f);
+        widen._TrackInset = NameInset;
+        widen._Share = ui;
+        widen.Fit();
         return strip;
     }
+
+    /// <summary>Widest the strip's contents spread in a landscape window, canvas units.</summary>
+    public const float BandMaxWidth = 1800f;
 
     /// <summary>The strip's colour before the layout's own (solid: the board never shows through the HUD).</summary>
     internal static readonly Color StripColour = new(0.08f, 0.12f, 0.20f);
@@ -115,31 +144,27 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     internal static readonly Color CoinColour = new(1f, 0.78f, 0.18f);
     internal static readonly Color CoinShine = new(1f, 0.90f, 0.50f);
 
-    /// <summary>A side's colour chip: a disc of the colour inside a white ring, so it reads on any strip colour and in grey.</summary>
-    private static Image Chip(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
-    {
-        var ring = Disc(parent, name + "Ring", anchor, position, 52f, TextColour);
-        return Disc(ring, name, Centre, Vector2.Zero, 40f, colour);
-    }
-
-    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; it pops when the count changes.</summary>
-    private static TextLabel ScoreBadge(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
+    /// <summary>A side's count: white digits on a rounded badge of the side's colour with a dark edge; the whole badge pops when the count changes.</summary>
+    private static TextLabel ScoreBadge(Component parent, string name, Vector2 anchor, Vector2 position, Color colour, out Image badge)
     {
         var edge = Rounded(parent, name + "Edge", anchor, position, new Vector2(118f, 100f), new Color(0f, 0f, 0f, 0.45f), 30f);
         edge.RaycastTarget = false;
-        var badge = Rounded(edge, name + "Badge", Centre, new Vector2(0f, 2f), new Vector2(110f, 92f), colour, 26f);
+        badge = Rounded(edge, name + "Badge", Centre, new Vector2(0f, 2f), new Vector2(110f, 92f), colour, 26f);
         badge.RaycastTarget = false;
         var label = Label(edge, name, Centre, new Vector2(0f, 0f), 72f, TextColour, "0", 110f);
         label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
-        label.SceneObject.AddComponent<PopOnChange>();
+        var pop = label.SceneObject.AddComponent<PopOnChange>();
+        pop._Target = edge.Transform;
+        pop._Scale = 1.45f;
+        pop._Duration = 0.4f;
         return label;
     }
 
     private static Image Timer(Component parent, string name, Vector2 anchor, Vector2 position, Color colour)
     {
-        var back = Rounded(parent, name + "Back", anchor, position, new Vector2(300f, 20f), new Color(1f, 1f, 1f, 0.22f), 10f);
+        var back = Rounded(parent, name + "Back", anchor, position, new Vector2(118f, 18f), new Color(1f, 1f, 1f, 0.22f), 9f);
         back.RaycastTarget = false;
-        var fill = Rounded(back, name, Centre, Vector2.Zero, new Vector2(300f, 20f), colour, 10f);
+        var fill = Rounded(back, name, Centre, Vector2.Zero, new Vector2(118f, 18f), colour, 9f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
@@ -162,9 +187,9 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         hand.SceneObject.SetActive(false);
         ui._TutorialHand = hand.SceneObject;
 
-        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -ScreenLayout.HudStripHeight - 58f), new Vector2(880f, 88f), new Color(0.08f, 0.12f, 0.20f, 0.8f), 44f);
+        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -ScreenLayout.HudStripHeight - 62f), new Vector2(900f, 96f), new Color(0.08f, 0.12f, 0.20f, 0.9f), 48f);
         prompt.RaycastTarget = false;
-        Label(prompt, "Text", Centre, Vector2.Zero, 44f, TextColour, "HOLD TO AIM, LET GO TO THROW", 840f);
+        Label(prompt, "Text", Centre, Vector2.Zero, SmallestFont, TextColour, "HOLD TO AIM, LET GO!", 860f);
         prompt.SceneObject.AddComponent<PulseLoop>()._Scale = 1.05f;
         prompt.SceneObject.SetActive(false);
         ui._TapTutObj = prompt.SceneObject;
@@ -189,7 +214,7 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     }
 
     /// <summary>
-    /// The "+1" that flies from a decided area to its side's count: its text stands above the point it flies to, and
+    /// The "+1" that flies from a decided area to its side's count, on a dark pill: its text stands above the point it flies to, and
     /// it fades and shrinks over the end of the flight, so it never sits over the count's digits; back to
     /// <see cref="UIManager.UIPool"/> a second after it is shown.
     /// </summary>
@@ -197,6 +222,15 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     {
         var o = SceneObject.CreateTemplate("ScoreMarker");
         RectTransform.Of(o).SizeDelta = new Vector2(160f, 100f);
+        // A dark pill under the digits: the marker flies over light and dark ground alike.
+        var backObj = SceneObject.CreateTemplate("Back", o.Transform);
+        var backRt = RectTransform.Of(backObj);
+        backRt.SizeDelta = new Vector2(170f, 112f);
+        backRt.AnchoredPosition = new Vector2(0f, 80f);
+        var pill = backObj.AddComponent<Image>();
+        pill.Color = new Color(0.08f, 0.12f, 0.20f, 0.9f);
+        pill.CornerRadius = 56f;
+        pill.RaycastTarget = false;
         var textObj = SceneObject.CreateTemplate("Text", o.Transform);
         var rt = RectTransform.Of(textObj);
         rt.SizeDelta = new Vector2(160f, 100f);

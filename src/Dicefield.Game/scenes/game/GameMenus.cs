@@ -116,7 +116,7 @@ public static class GameMenus
         var iconBox = Rounded(face, "Icon", Centre, new Vector2(-SwitchWidth / 2f + 55f, 0f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f), 0f);
         iconBox.RaycastTarget = false;
         icon(iconBox);
-        var word = Label(face, "Word", Centre, new Vector2(-SwitchWidth / 2f + 105f + 150f, -2f), SmallestFont, TextColour, text, 300f);
+        var word = Label(face, "Word", Centre, new Vector2(-SwitchWidth / 2f + 115f + 150f, -2f), SmallestFont, TextColour, text, 300f);
         word.Alignment = TextAlignment.Left;
         word.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 

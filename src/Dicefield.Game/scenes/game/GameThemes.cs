@@ -4,9 +4,9 @@ using Dicefield.Engine;
 namespace Dicefield.Game;
 
 /// <summary>
-/// The level themes of the game scene: three environments over the layout numbers, three fogs and three paths
-/// that take turns over the level numbers, and a UI colour per layout. Built after the level progression, so
-/// that their first frames see its layout index.
+/// The level themes of the game scene: three environments over the layout numbers, each with its music, three
+/// fogs and three paths that take turns over the level numbers, and a UI colour per layout. Built after the level
+/// progression, so that their first frames see its layout index.
 /// </summary>
 public static class GameThemes
 {
@@ -37,16 +37,29 @@ public static class GameThemes
         (new Color(0.71f, 0.77f, 0.90f), new Color(0.35f, 0.41f, 0.56f), new Color(0.29f, 0.33f, 0.44f));
 
     /// <param name="boards">Each layout's board, measured from its level document.</param>
-    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards)
+    /// <param name="framing">The board's framing, whose window the scenery keeps whole in (<see cref="SceneryView"/>).</param>
+    internal static void Build(GameHud hud, IReadOnlyList<Bounds> boards, BoardFraming framing)
     {
         var env = new SceneObject("Environment").AddComponent<EnvManager>();
+        var view = env.SceneObject.AddComponent<SceneryView>();
+        view._Camera = framing._Camera;
+        view._Framing = framing;
+        view._GroundY = SceneryProps.GroundY;
         var themes = new (Func<float, (SceneObject, SceneObject)>, MinMaxInt, (Color, Color, Color))[]
         {
             (MeadowScenery.Build, MeadowLayouts, MeadowBoard), (BeachScenery.Build, BeachLayouts, BeachBoard), (SnowScenery.Build, SnowLayouts, SnowBoard),
         };
         foreach (var (build, layouts, (unclaimed, seams, walls)) in themes)
         {
-            var (root, ground) = build(SceneryProps.BoardBack(boards, layouts));
+            float back = SceneryProps.BoardBack(boards, layouts);
+            var (root, ground) = build(back);
+            view._Roots.Add(root);
+            if (root.Transform.Find(BeachScenery.ShoreLine) is { } shore)
+            {
+                view._Shore = new List<Transform> { shore, root.Transform.Find(BeachScenery.Water)! };
+                view._ShoreZ = shore.Position.Z;
+                view._NearestShoreZ = back + BeachScenery.DrySand;
+            }
             var board = new SceneObject(root.Name + "Board").AddComponent<BoardColours>();
             board._Unclaimed = unclaimed;
             board._AreaBase = seams;
@@ -65,6 +78,7 @@ public static class GameThemes
             fog._EnvGroups.Add(new FogManager.FogGroup { _LevelsCount = FogGroupLengths[i], _Fog = fogs[i] });
 
         var path = new SceneObject("Paths").AddComponent<PathManager>();
+        view._Paths = path;
         var paths = new[] { PathScenery.Stones(), PathScenery.Planks(), PathScenery.Lanterns() };
         for (int i = 0; i < paths.Length; i++)
             path._PathGroups.Add(new PathManager.PathGroup { _LevelsCount = PathGroupLengths[i], _Path = paths[i] });
@@ -76,6 +90,12 @@ public static class GameThemes
         var colours = new SceneObject("UiColours").AddComponent<UIColorWithLevel>();
         colours._Levelcolors = LayoutUiColours.ToList();
         colours._Images = hud.Tinted;
+
+        var music = new SceneObject("ThemeMusic").AddComponent<ThemeMusic>();
+        music._Music = hud.Sound._AudioSource;
+        var musicLayouts = new[] { MeadowLayouts, BeachLayouts, SnowLayouts };
+        for (int i = 0; i < musicLayouts.Length; i++)
+            music._Tracks.Add(new ThemeMusic.Track { _Clip = SoundBank.Tracks[i].Clip, _Layouts = musicLayouts[i] });
     }
 
     /// <summary>A fog object, off until its group's level switches it on; distances from the camera in world units.</summary>

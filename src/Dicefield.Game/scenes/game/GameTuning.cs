@@ -68,6 +68,9 @@ public static class GameTuning
     /// <summary>Layer of the dice.</summary>
     public const int DiceLayer = 11;
 
+    /// <summary>Layer of what the match lays on the board for a moment (shadows of the dice, landing rings, washes, sparks): match pieces, not scenery.</summary>
+    public const int MarksLayer = 12;
+
     /// <summary>Name of the pool of pads and claim particles.</summary>
     public const string Pool3D = "3DPool";
 

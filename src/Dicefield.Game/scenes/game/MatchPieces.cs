@@ -117,6 +117,12 @@ public static class MatchPieces
     /// A side's flag: a dark pole with a gold knob and a white cloth carrying the side's colour inside its white
     /// border, so it reads on either side's pixels, on grass, sand and snow, and in grey.
     /// </summary>
+    /// <summary>
+    /// A side's flag: a pole with a knob on top and a cloth of nested plates, from the outside in a dark edge, a
+    /// white band, a dark line and the field in the side's colour with a white mark at its middle, so that the
+    /// flag reads as one solid thing on any ground, its own colour's area included (where a field and a white
+    /// frame alone look like an empty frame).
+    /// </summary>
     internal static Transform Flag(string name, Color colour)
     {
         var o = SceneObject.CreateTemplate(name);
@@ -124,11 +130,17 @@ public static class MatchPieces
         o.Transform.LocalScale = new Vector3(FlagScale);
         var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
         var cylinder = Mesh.GetPrimitive(PrimitiveType.Cylinder);
-        Props.Part(o.Transform, "Pole", cylinder, new Color(0.22f, 0.22f, 0.26f), new Vector3(0f, 0.9f, 0f), new Vector3(0.09f, 1.8f, 0.09f));
-        Props.Part(o.Transform, "Knob", LowPoly.Ball, new Color(1f, 0.80f, 0.25f), new Vector3(0f, 1.84f, 0f), new Vector3(0.18f));
-        Props.Part(o.Transform, "Cloth", cube, new Color(0.98f, 0.98f, 0.98f), new Vector3(0.47f, 1.48f, 0f), new Vector3(0.86f, 0.56f, 0.04f));
-        var field = Props.Part(o.Transform, "Field", cube, colour, new Vector3(0.49f, 1.48f, 0f), new Vector3(0.66f, 0.38f, 0.07f));
+        var dark = new Color(0.16f, 0.17f, 0.22f);
+        // The cylinder is two units tall: half its height is the pole's 1.8.
+        Props.Part(o.Transform, "Pole", cylinder, new Color(0.22f, 0.22f, 0.26f), new Vector3(0f, 0.9f, 0f), new Vector3(0.12f, 0.9f, 0.12f));
+        Props.Part(o.Transform, "Knob", LowPoly.Ball, new Color(1f, 0.80f, 0.25f), new Vector3(0f, 1.84f, 0f), new Vector3(0.2f));
+        // Each plate is a little thicker than the one around it, so it shows on both faces.
+        Props.Part(o.Transform, "Edge", cube, dark, new Vector3(0.48f, 1.48f, 0f), new Vector3(0.92f, 0.62f, 0.04f));
+        Props.Part(o.Transform, "Cloth", cube, new Color(0.98f, 0.98f, 0.98f), new Vector3(0.48f, 1.48f, 0f), new Vector3(0.84f, 0.54f, 0.05f));
+        Props.Part(o.Transform, "Line", cube, dark, new Vector3(0.49f, 1.48f, 0f), new Vector3(0.70f, 0.42f, 0.06f));
+        var field = Props.Part(o.Transform, "Field", cube, colour, new Vector3(0.49f, 1.48f, 0f), new Vector3(0.60f, 0.32f, 0.07f));
         field.SharedMaterial = new Material(name, colour);
+        Props.Part(o.Transform, "Mark", cube, new Color(0.98f, 0.98f, 0.98f), new Vector3(0.49f, 1.48f, 0f), new Vector3(0.14f, 0.14f, 0.08f));
         return o.Transform;
     }
 

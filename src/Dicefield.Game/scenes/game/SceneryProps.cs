@@ -6,7 +6,7 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The scenery's shapes and where they may stand: trees, bushes, rocks, flowers, pines, palms, umbrellas and
-/// snowmen of a few faceted meshes, the ground, and the scatter of places that keep clear of the boards, the
+/// snowmen of a few faceted meshes (the larger ones on a soft shadow), the ground, and the scatter of places that keep clear of the boards, the
 /// path ring around the largest board of all (12 × 12 units around the origin) and the strip in front where
 /// the dice wait, so that nothing hides a pixel. World units.
 /// </summary>
@@ -33,16 +33,60 @@ internal static class SceneryProps
     /// <summary>Distance of the path ring from the board's centre line.</summary>
     internal const float PathRing = 7.1f;
 
-    internal static SceneObject Ground(string name, Color colour)
+    /// <summary>Where the ground's shading starts and ends: lightest within the first radius of the board's centre, darkest past the second, world units.</summary>
+    internal const float GroundLightRadius = 7f, GroundDarkRadius = 40f;
+
+    /// <summary>The ground's side, world units, and how many pieces it is cut into along each side.</summary>
+    internal const float GroundSize = 90f;
+    internal const int GroundPieces = 4;
+
+    /// <summary>Flat facets along each side of one piece of the ground.</summary>
+    private const int FacetsPerPiece = 3;
+
+    /// <summary>
+    /// The ground of a theme, in <paramref name="colour"/>: a square <see cref="GroundSize"/> units a side reaching
+    /// behind the boards, lightest round the board and a shade darker (<paramref name="shade"/> of its colour taken
+    /// off) towards the horizon, in flat facets, so that the ground has depth and a light theme is not one
+    /// blown-out sheet. It is cut into <see cref="GroundPieces"/> × <see cref="GroundPieces"/> pieces, so the
+    /// renderer leaves out those outside the view instead of drawing the whole square every frame.
+    /// </summary>
+    internal static SceneObject Ground(string name, Color colour, float shade = 0.14f)
     {
         var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(0f, GroundY, 4f);
-        o.Transform.LocalScale = new Vector3(9f, 1f, 9f);
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.GetPrimitive(PrimitiveType.Plane);
-        renderer.SharedMaterial = Paint(colour);
-        renderer.CastShadows = false;
+        var centre = new Vector3(0f, GroundY, 4f);
+        o.Transform.Position = centre;
+        var paint = Paint(colour);
+        float piece = GroundSize / GroundPieces;
+        for (int row = 0; row < GroundPieces; row++)
+        for (int column = 0; column < GroundPieces; column++)
+        {
+            var at = new Vector3((column + 0.5f) * piece - GroundSize / 2f, 0f, (row + 0.5f) * piece - GroundSize / 2f);
+            var part = new SceneObject(name + "Piece", o.Transform);
+            part.Transform.LocalPosition = at;
+            var mesh = Mesh.CreatePlane(piece, piece, FacetsPerPiece);
+            var vertices = mesh.Vertices;
+            var colours = new Color[vertices.Length];
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                var world = vertices[i] + at + centre;
+                float r = MathF.Sqrt(world.X * world.X + world.Z * world.Z);
+                float f = 1f - shade * SmoothStep(GroundLightRadius, GroundDarkRadius, r);
+                colours[i] = new Color(f, f, f);
+            }
+            mesh.Colors = colours;
+            mesh.Name = name;
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = paint;
+            renderer.CastShadows = false;
+        }
         return o;
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>
@@ -75,13 +119,17 @@ internal static class SceneryProps
     internal static void Tree(Transform parent, Vector3 at, float size, Color leaves)
     {
         var g = Group(parent, "Tree", at).Transform;
+        GroundMarks.Shadow(g, 2f * size, 1.8f * size, Vector3.Zero);
         Part(g, "Trunk", LowPoly.Prism, Bark, new Vector3(0f, 0.6f * size, 0f), new Vector3(0.3f, 1.2f, 0.3f) * size);
         Part(g, "Crown", LowPoly.Ball, leaves, new Vector3(0f, 1.7f * size, 0f), new Vector3(1.6f, 1.4f, 1.6f) * size);
         Part(g, "Top", LowPoly.Ball, Shade(leaves, 1.08f), new Vector3(0.2f * size, 2.3f * size, 0.1f * size), new Vector3(1f, 0.9f, 1f) * size);
     }
 
-    internal static void Bush(Transform parent, Vector3 at, float size, Color leaves, float yaw) =>
+    internal static void Bush(Transform parent, Vector3 at, float size, Color leaves, float yaw)
+    {
         Part(parent, "Bush", LowPoly.Ball, leaves, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(1.2f, 0.8f, 1f) * size, yaw);
+        GroundMarks.Shadow(parent, 1.5f * size, 1.3f * size, at);
+    }
 
     internal static void Rock(Transform parent, Vector3 at, float size, Color colour, float yaw) =>
         Part(parent, "Rock", LowPoly.Ball, colour, at + new Vector3(0f, 0.2f * size, 0f), new Vector3(1.3f, 0.7f, 1f) * size, yaw);
@@ -96,6 +144,7 @@ internal static class SceneryProps
     internal static void Pine(Transform parent, Vector3 at, float size, bool snowy)
     {
         var g = Group(parent, "Pine", at).Transform;
+        GroundMarks.Shadow(g, 2.1f * size, 1.9f * size, Vector3.Zero);
         var needles = new Color(0.16f, 0.42f, 0.32f);
         Part(g, "Trunk", LowPoly.Prism, Bark, new Vector3(0f, 0.35f * size, 0f), new Vector3(0.3f, 0.7f, 0.3f) * size);
         for (int tier = 0; tier < 3; tier++)
@@ -110,6 +159,8 @@ internal static class SceneryProps
     internal static void Palm(Transform parent, Vector3 at, float size, float yaw)
     {
         var g = Group(parent, "Palm", at, yaw).Transform;
+        // Under the crown, which the trunk's lean carries off its foot.
+        GroundMarks.Shadow(g, 2.2f * size, 2f * size, new Vector3(0.45f * size, 0f, 0f));
         var trunk = new Color(0.66f, 0.50f, 0.32f);
         // A trunk of segments leaning a little further each.
         var top = Vector3.Zero;
@@ -133,6 +184,7 @@ internal static class SceneryProps
     internal static void Umbrella(Transform parent, Vector3 at, Color canopy)
     {
         var g = Group(parent, "Umbrella", at).Transform;
+        GroundMarks.Shadow(g, 2.6f, 2.4f, Vector3.Zero);
         Part(g, "Pole", LowPoly.Prism, new Color(0.95f, 0.95f, 0.95f), new Vector3(0f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 0.1f));
         Part(g, "Canopy", LowPoly.Cone, canopy, new Vector3(0f, 2.35f, 0f), new Vector3(2.4f, 0.6f, 2.4f));
         Part(g, "Towel", LowPoly.Block, Shade(canopy, 0.9f), new Vector3(0.9f, 0.03f, 0.3f), new Vector3(0.9f, 0.04f, 1.8f), 15f);
@@ -141,6 +193,7 @@ internal static class SceneryProps
     internal static void Snowman(Transform parent, Vector3 at, float yaw)
     {
         var g = Group(parent, "Snowman", at, yaw).Transform;
+        GroundMarks.Shadow(g, 1.5f, 1.4f, Vector3.Zero);
         var snow = new Color(0.97f, 0.98f, 1f);
         Part(g, "Base", LowPoly.Ball, snow, new Vector3(0f, 0.55f, 0f), new Vector3(1.1f));
         Part(g, "Body", LowPoly.Ball, snow, new Vector3(0f, 1.35f, 0f), new Vector3(0.8f));

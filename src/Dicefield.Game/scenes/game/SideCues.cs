@@ -5,7 +5,7 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// What the colour-blind cue puts each side's shape on: the claimed pixels' materials, the flag cloths (found
-/// as the flag's parts in the side's colour), the HUD's side chips and count badges, and the two dice.
+/// as the flag's parts in the side's colour), the HUD's count badges (the sides' flags there), and the two dice.
 /// </summary>
 public static class SideCues
 {
@@ -31,8 +31,9 @@ public static class SideCues
         {
             if (!ui._UserFlag.IsMissing()) cue._PlayerImages.Add(ui._UserFlag);
             if (!ui._EnemyFlag.IsMissing()) cue._OpponentImages.Add(ui._EnemyFlag);
-            cue._PlayerImages.AddRange(BadgesBehind(ui._UserScoreText));
-            cue._OpponentImages.AddRange(BadgesBehind(ui._EnemyScoreText));
+            // The flags are the count badges themselves: each image once.
+            cue._PlayerImages.AddRange(BadgesBehind(ui._UserScoreText).Except(cue._PlayerImages).ToList());
+            cue._OpponentImages.AddRange(BadgesBehind(ui._EnemyScoreText).Except(cue._OpponentImages).ToList());
         }
         cue._PlayerDice = gc._DiceMesh;
         cue._OpponentDice = ai._DiceMesh;

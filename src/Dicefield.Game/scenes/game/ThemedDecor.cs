@@ -20,6 +20,7 @@ internal static class ThemedDecor
     internal static SceneObject Lighthouse(Transform parent)
     {
         var house = Decorations.Group(parent, "Lighthouse");
+        GroundMarks.Shadow(house.Transform, 2f, 1.7f, new Vector3(0f, 0f, 0.2f));
         Part(house, "Rock", LowPoly.Ball, new Color(0.62f, 0.60f, 0.58f), new Vector3(0f, 0.1f, 0.2f), new Vector3(1.5f, 0.5f, 1.3f));
         var red = new Color(0.88f, 0.26f, 0.24f);
         for (int i = 0; i < 4; i++)

@@ -26,8 +26,9 @@ internal static class UiKit
     internal static readonly Color ShadowColour = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>
-    /// The smallest font size any text of the game's UI has, canvas units: at the narrowest window (a third of a
-    /// pixel per unit) its capitals are still 12 pixels tall.
+    /// The smallest font size any text of the game's UI has, canvas units: at the smallest window (a third of a
+    /// pixel per unit) its capitals are still <see cref="ScreenLayout.MinimumCapitals"/> pixels tall, with a little
+    /// to spare (60 / 3 × <see cref="ScreenLayout.CapitalShare"/> = 12.4).
     /// </summary>
     internal const float SmallestFont = 60f;
 
