@@ -28,12 +28,12 @@ public static class LevelTable
     /// <summary>The range of a pad's value on every level: 2 to 4.</summary>
     public static readonly MinMaxInt PadValues = new(2, 5);
 
-    /// <summary>The range of a pad's size on a level that is not a boss, world units.</summary>
+    /// <summary>The range of a pad's size on most levels, world units.</summary>
     public static readonly MinMaxFloat PadSizes = new(0.8f, 1f);
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        Level(1, "First Throw", 3, 1, P(6), W(3.6f), D(3.6f), 1f, 2, "Blue", "Orange"),
+        Level(1, "First Throw", 3, 1, P(7), W(3.6f), D(3.6f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1f, 1.2f)),
         Level(2, "Tall Column", 1, 3, P(6), W(3f), D(3.4f), 1.15f, 3, "Azurel", "Rustavia"),
         Level(3, "Big Middle", 3, 1, P(5, 8, 5), W(2.4f, 3.6f, 2.4f), D(3.2f), 1.15f, 3, "Cobaltia", "Flamehold"),
         Level(4, "Three Squares", 3, 1, P(7), W(3.2f), D(3.2f), 1.3f, 2, "Marindor", "Saffria"),
@@ -43,7 +43,7 @@ public static class LevelTable
         Level(8, "Narrow Middle", 3, 1, P(8, 4, 8), W(3.4f, 2f, 3.4f), D(3f), 1.4f, 3, "Skyreach", "Sunmarch"),
         Level(9, "Small Squares", 3, 1, P(7), W(2.8f), D(2.8f), 1.35f, 3, "Frostmere", "Emberon"),
 
-        Level(10, "Tile Court", 3, 3, P(4, 4, 4), W(2.9f), D(2.9f), 1.52f, 9, "Deepwell", "Solwind", bossPads: new MinMaxFloat(1.2f, 1.4f)),
+        Level(10, "Tile Court", 3, 3, P(4, 4, 4), W(2.9f), D(2.9f), 1.52f, 9, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
         Level(11, "Three Towers", 3, 1, P(6), W(2.8f), D(3.6f), 1.37f, 3, "Bluehaven", "Ashford"),
         Level(12, "Five Stacked", 1, 5, P(7), W(3.4f), D(2.2f), 1.45f, 5, "Stormcoast", "Cinderra"),
         Level(13, "Step Lanes", 5, 1, P(4, 5, 6, 5, 4), W(1.8f, 2.4f, 3f, 2.4f, 1.8f), D(3.2f), 1.5f, 5, "Blue", "Copperfell"),
@@ -53,7 +53,7 @@ public static class LevelTable
         Level(17, "Wide Nine", 3, 3, P(5), W(3.4f), D(2.4f), 1.6f, 8, "Tidemark", "Saffria"),
         Level(18, "Narrow Flank Fifteen", 5, 3, P(3, 4, 4, 4, 3), W(2f, 2.6f, 2.6f, 2.6f, 2f), D(2.8f), 1.55f, 11, "Glacia", "Blazewood"),
         Level(19, "Five Lanes", 5, 1, P(5), W(2.4f), D(3.4f), 1.39f, 5, "Nimbora", "Goldmere"),
-        Level(20, "Tall Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.2f), 1.56f, 9, "Skyreach", "Ambervale", bossPads: new MinMaxFloat(1.2f, 1.4f)),
+        Level(20, "Tall Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.2f), 1.56f, 9, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
 
         Level(21, "Growing Row", 3, 1, P(5, 7, 8), W(2f, 2.8f, 3.6f), D(3.2f), 1.39f, 3, "Frostmere", "Sunmarch"),
         Level(22, "Nine Squares", 3, 3, P(5), W(3.2f), D(3.2f), 1.65f, 8, "Deepwell", "Emberon"),
@@ -64,7 +64,7 @@ public static class LevelTable
         Level(27, "Big Centre Fifteen", 3, 5, P(4, 6, 4), W(2.4f, 3.4f, 2.4f), D(2f), 1.45f, 11, "Cobaltia", "Orange"),
         Level(28, "Seven Columns", 7, 1, P(3, 4, 5, 6, 5, 4, 3), W(1.2f, 1.6f, 2f, 2.4f, 2f, 1.6f, 1.2f), D(3.2f), 1.55f, 7, "Marindor", "Rustavia"),
         Level(29, "Low Row", 3, 1, P(9), W(3.4f), D(2.2f), 1.43f, 3, "Tidemark", "Flamehold"),
-        Level(30, "Long Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.4f), 1.56f, 9, "Glacia", "Saffria", bossPads: new MinMaxFloat(1.2f, 1.4f)),
+        Level(30, "Long Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.4f), 1.56f, 9, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
 
         Level(31, "Three Stacked", 1, 3, P(8), W(3.4f), D(2.6f), 1.38f, 3, "Nimbora", "Blazewood"),
         Level(32, "Fifteen Fields", 5, 3, P(3), W(2.2f), D(3f), 1.45f, 11, "Skyreach", "Goldmere"),
@@ -75,23 +75,23 @@ public static class LevelTable
         Level(37, "Centre Lane", 5, 1, P(5, 5, 7, 5, 5), W(2.2f, 2.2f, 3.2f, 2.2f, 2.2f), D(3f), 1.45f, 5, "Blue", "Ashford"),
         Level(38, "Fifteen Rows", 3, 5, P(4), W(3f), D(2f), 1.45f, 11, "Azurel", "Cinderra"),
         Level(39, "Wide Lanes", 5, 1, P(5), W(2.6f), D(3f), 1.45f, 5, "Cobaltia", "Copperfell"),
-        Level(40, "Wide Court", 3, 3, P(5, 5, 5), W(3.2f), D(2.8f), 1.6f, 9, "Marindor", "Orange", bossPads: new MinMaxFloat(1.2f, 1.4f)),
+        Level(40, "Wide Court", 3, 3, P(5, 5, 5), W(3.2f), D(2.8f), 1.6f, 9, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
     };
 
     /// <summary>
     /// One level: number <paramref name="number"/> (its document's name), <paramref name="rows"/> fields along x in
     /// each of <paramref name="columns"/> lines, <paramref name="pixels"/> along x of each field (per place when
     /// there are several lines), the places' widths and the lines' depths, the opponent's pace, the pads it starts
-    /// with, and the two sides' labels; a boss gives its big pads' size range.
+    /// with, and the two sides' labels; a level with bigger pads (the bosses, the tutorial) gives their size range.
     /// </summary>
     private static LevelPlan Level(int number, string name, int rows, int columns, int[] pixels, float[] widths, float[] depths,
-        float pace, int pads, string user, string enemy, MinMaxFloat? bossPads = null) =>
+        float pace, int pads, string user, string enemy, bool boss = false, MinMaxFloat? padSizes = null) =>
         new(FormattableString.Invariant($"level_{number:00}.json"), name, rows, columns,
             columns > 1 && rows > 1 ? Enumerable.Repeat(pixels, columns).SelectMany(p => p).ToArray() : pixels,
-            OpponentAim, user, enemy, new MinMaxInt(pads, pads + 1), PadValues, bossPads ?? PadSizes)
+            OpponentAim, user, enemy, new MinMaxInt(pads, pads + 1), PadValues, padSizes ?? PadSizes)
         {
             Pace = pace,
-            Boss = bossPads != null,
+            Boss = boss,
             Widths = widths.Length == 1 ? Enumerable.Repeat(widths[0], rows).ToArray() : widths,
             Depths = depths.Length == 1 ? Enumerable.Repeat(depths[0], columns).ToArray() : depths,
         };
