@@ -24,7 +24,7 @@ public static class Program
             case HostCommand.ExportSounds:
                 return ExportSoundsCommand.Run(options.ExportFolder!, Console.Out, Console.Error);
             case HostCommand.BuildLevels:
-                return BuildLevelsCommand.Run(Console.Out, Console.Error);
+                return BuildLevelsCommand.Run(Console.Out, Console.Error, sheetPath: options.SheetPath);
             case HostCommand.Simulate:
                 return SimulateCommand.Run(options, Console.Out, Console.Error);
             case HostCommand.Fuzz:

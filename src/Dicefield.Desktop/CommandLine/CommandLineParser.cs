@@ -41,6 +41,8 @@ public static class CommandLineParser
 
     private static readonly string[] FuzzOptions = { "--seed", "--seeds", "--events" };
 
+    private static readonly string[] BuildLevelsOptions = { "--sheet" };
+
     private static readonly string[] PlayOptions =
     {
         "--data-dir", "--level", "--seed", "--autoplay", "--frames", "--seconds", "--screenshot", "--window",
@@ -75,6 +77,7 @@ public static class CommandLineParser
             HostCommand.Play => PlayOptions,
             HostCommand.Simulate => SimulateOptions,
             HostCommand.Fuzz => FuzzOptions,
+            HostCommand.BuildLevels => BuildLevelsOptions,
             _ => Array.Empty<string>(),
         };
 
@@ -102,7 +105,7 @@ public static class CommandLineParser
 
             if (!allowed.Contains(name))
             {
-                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name) || FuzzOptions.Contains(name);
+                bool known = PlayOptions.Contains(name) || SimulateOptions.Contains(name) || FuzzOptions.Contains(name) || BuildLevelsOptions.Contains(name);
                 return Fail(known ? $"{name} does not apply to {Describe(command)}" : $"unknown option '{name}'");
             }
             if (!seen.Add(name)) return Fail($"{name} is given twice");
@@ -180,6 +183,11 @@ public static class CommandLineParser
             case "--scene":
                 if (string.IsNullOrWhiteSpace(v)) return "--scene needs a scene name";
                 o = o with { Scene = v };
+                return null;
+            case "--sheet":
+                if (string.IsNullOrWhiteSpace(v)) return "--sheet needs a file name";
+                if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--sheet writes PNG only: the file name must end in .png, got '{v}'";
+                o = o with { SheetPath = v };
                 return null;
             case "--screenshot":
                 if (string.IsNullOrWhiteSpace(v)) return "--screenshot needs a file name";

@@ -60,6 +60,9 @@ public sealed record HostOptions
     /// <summary>Quit after this many seconds of run time (frame times after clamping, counted also while paused).</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>For <see cref="HostCommand.BuildLevels"/>: the PNG file the contact sheet of every board is painted into.</summary>
+    public string? SheetPath { get; init; }
+
     /// <summary>PNG file written from the last frame before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 

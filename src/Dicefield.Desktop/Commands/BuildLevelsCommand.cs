@@ -6,11 +6,11 @@ namespace Dicefield.Desktop;
 /// <summary>
 /// The authoring command: runs the game's level authoring over content/levels of the source tree (not the
 /// copy next to the executable, which the next build replaces) and reports each document it created or changed,
-/// and the level index.
+/// and the level index. With a sheet path it then paints the contact sheet of every board it wrote.
 /// </summary>
 public static class BuildLevelsCommand
 {
-    public static int Run(TextWriter output, TextWriter error, string? workingDirectory = null)
+    public static int Run(TextWriter output, TextWriter error, string? workingDirectory = null, string? sheetPath = null)
     {
         string? root = RepositoryFolder.Find(workingDirectory ?? Directory.GetCurrentDirectory());
         if (root == null)
@@ -27,6 +27,7 @@ public static class BuildLevelsCommand
         try
         {
             report = LevelAuthoring.Build(folder);
+            if (sheetPath != null && !WriteSheet(folder, sheetPath, output, error)) return 1;
         }
         catch (DocumentException e)
         {
@@ -53,6 +54,21 @@ public static class BuildLevelsCommand
         output.WriteLine($"{What(report.Index),-9} {Path.Combine(folder, report.Index.FileName)}");
         output.WriteLine($"{outcomes.Count} levels: {created} created, {changed} rebuilt, {outcomes.Count - created - changed} unchanged.");
         return 0;
+    }
+
+    // The documents as play reads them, so the sheet shows what will be played.
+    private static bool WriteSheet(string folder, string path, TextWriter output, TextWriter error)
+    {
+        var sheet = ContactSheet.Lay(new LevelDocuments().ReadAll(folder));
+        string? font = FontLocator.Find(FontLocator.SystemFolders());
+        if (font == null) error.WriteLine("dicefield: no TrueType font found in the system's font folders; the sheet has no captions.");
+        if (!ContactSheetPainter.Write(sheet, path, font))
+        {
+            error.WriteLine($"dicefield: build-levels could not write the sheet {path}");
+            return false;
+        }
+        output.WriteLine($"sheet     {Path.GetFullPath(path)}");
+        return true;
     }
 
     private static string What(LevelAuthoring.Outcome o) => o.Created ? "created" : o.Changed ? "rebuilt" : "unchanged";

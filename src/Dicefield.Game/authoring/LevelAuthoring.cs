@@ -122,7 +122,7 @@ public static class LevelAuthoring
         creator.AreaRowCount = plan.AreaRows;
         creator.AreaColumnCount = plan.AreaColumns;
         creator.CaptureAreasInfo = Enumerable.Range(0, plan.AreaCount)
-            .Select(i => new CaptureAreaInfo(plan.PixelsPerSide(i), plan.PixelsPerSide(i), LevelTable.AreaSize))
+            .Select(i => new CaptureAreaInfo(plan.PixelsAlongX(i), plan.PixelsAlongZ(i), plan.SizeOf(i)))
             .ToList();
     }
 }

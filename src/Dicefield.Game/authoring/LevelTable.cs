@@ -3,77 +3,100 @@ using System.Numerics;
 namespace Dicefield.Game;
 
 /// <summary>
-/// One level as the designer writes it: the board (areas along x and z, each area's pixel grid), the opponent's
-/// difficulty, the side labels and the pad ranges. The authoring command builds the level document from it.
-/// </summary>
-public sealed record LevelPlan(
-    string FileName,
-    string Name,
-    int AreaRows,
-    int AreaColumns,
-    int[] PixelGrid,
-    int AIDifficulty,
-    string UserCountry,
-    string EnemyCountry,
-    MinMaxInt NumOfMultipliers,
-    MinMaxInt MultiplierValues,
-    MinMaxFloat MultiplierSizes)
-{
-    /// <summary>The opponent's pace on this level at the normal difficulty; 1 plays the scene's own timings.</summary>
-    public float Pace { get; init; } = 1f;
-
-    /// <summary>A boss level: a larger board and a quicker opponent, marked on the start card.</summary>
-    public bool Boss { get; init; }
-
-    /// <summary>Number of areas, R × C.</summary>
-    public int AreaCount => AreaRows * AreaColumns;
-
-    /// <summary>Pixels along x and z of area <paramref name="index"/>: the grid entry of that area, or the last one for the rest.</summary>
-    public int PixelsPerSide(int index) => PixelGrid[Math.Min(index, PixelGrid.Length - 1)];
-
-    /// <summary>All pixels of the board.</summary>
-    public int TotalPixels => Enumerable.Range(0, AreaCount).Sum(i => PixelsPerSide(i) * PixelsPerSide(i));
-}
-
-/// <summary>
-/// The levels in play order: the one place their boards, difficulty, labels and pads are written down.
-/// Every board has an odd number of areas, so a level cannot end level-pegging. Level 1 is the tutorial: three
-/// areas and a few pads. The three-area boards grow in pixels while the opponent's pace rises with the level
-/// number; from level 9 the boards have nine smaller areas, where a player who keeps to one area at a time
-/// still does well and one who scatters throws does not. Pads matter most to the player: the early boards keep
-/// two or more, so that they still play when they come round again at a quicker pace. Pixel counts are chosen
-/// with the match simulation so that a level lasts about one to two and a half minutes.
+/// The levels in play order: the one place their boards, the opponent's pace, the side labels and the pads are
+/// written down. Forty boards, no two alike, on nine grids (rows and columns of three, five and seven fields, and
+/// boards of nine and fifteen); every board has an odd number of fields, so a level cannot end level-pegging.
+/// <para>
+/// The fields are small, at most about 3.4 units a side, and each has a pad or nearly: there a player who scatters
+/// throws still lands on pads, so the casual player keeps up with the focused one; larger boards are more fields,
+/// not larger ones. Level 1 is the tutorial, at the scene's own pace. Levels 1 to 9 teach on boards of three fields
+/// while the opponent quickens to about 1.4; from level 11 the boards have five to fifteen fields and the opponent
+/// plays at 1.35 to 1.7, each board at the pace where a focused player wins about four matches in five and a casual
+/// one about half. Every tenth level is a boss: nine fields with big pads, an opponent quicker than on the levels
+/// either side (which have fewer fields), won by a focused player about three times in five. The paces and pads
+/// are measured with the match simulation (<c>simulate</c>), the lengths kept to about 40 to 80 seconds.
+/// </para>
 /// </summary>
 public static class LevelTable
 {
-    /// <summary>Every area's size: 3.6 × 3.6 world units, 0.5 high. The builder wants one x and z for all areas of a board.</summary>
+    /// <summary>The area size of a board whose plan gives none: 3.6 × 3.6 world units, 0.5 high.</summary>
     public static readonly Vector3 AreaSize = new(3.6f, BoardLibrary.AreaHeight, 3.6f);
+
+    /// <summary>How often the opponent aims at a pad, on every level (its <see cref="LevelDetailScript._AIDifficulty"/>).</summary>
+    public const int OpponentAim = 20;
+
+    /// <summary>The range of a pad's value on every level: 2 to 4.</summary>
+    public static readonly MinMaxInt PadValues = new(2, 5);
+
+    /// <summary>The range of a pad's size on most levels, world units.</summary>
+    public static readonly MinMaxFloat PadSizes = new(0.8f, 1f);
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        new LevelPlan("level_01.json", "First Throw", 3, 1, new[] { 6 }, 1, "Blue", "Orange",
-            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.9f, 1f)),
-        new LevelPlan("level_02.json", "Three Fields", 3, 1, new[] { 6, 7, 6 }, 5, "Azurel", "Emberon",
-            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.9f, 1f)) { Pace = 1.11f },
-        new LevelPlan("level_03.json", "Big Middle", 3, 1, new[] { 7 }, 10, "Cobaltia", "Saffria",
-            new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.85f, 1f)) { Pace = 1.22f },
-        new LevelPlan("level_04.json", "Long Row", 3, 1, new[] { 7, 8, 7 }, 15, "Marindor", "Cinderra",
-            new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.85f, 1f)) { Pace = 1.33f },
-        new LevelPlan("level_05.json", "Broad Fields", 3, 1, new[] { 7 }, 20, "Tidemark", "Ambervale",
-            new MinMaxInt(2, 3), new MinMaxInt(2, 4), new MinMaxFloat(0.85f, 1f)) { Pace = 1.44f },
-        new LevelPlan("level_06.json", "Small Middle", 3, 1, new[] { 8, 7, 8 }, 25, "Glacia", "Rustavia",
-            new MinMaxInt(2, 3), new MinMaxInt(2, 5), new MinMaxFloat(0.8f, 1f)) { Pace = 1.55f },
-        new LevelPlan("level_07.json", "Wide Row", 3, 1, new[] { 8 }, 30, "Nimbora", "Solwind",
-            new MinMaxInt(2, 4), new MinMaxInt(2, 5), new MinMaxFloat(0.8f, 1f)) { Pace = 1.66f },
-        new LevelPlan("level_08.json", "Broad Row", 3, 1, new[] { 8, 9, 8 }, 35, "Azurel", "Cinderra",
-            new MinMaxInt(2, 4), new MinMaxInt(3, 5), new MinMaxFloat(0.8f, 1f)) { Pace = 1.77f },
-        new LevelPlan("level_09.json", "Big Centre", 3, 3, new[] { 5, 5, 5, 5, 6, 5, 5, 5, 4 }, 40, "Cobaltia", "Emberon",
-            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 1f)) { Pace = 1.88f },
-        new LevelPlan("level_10.json", "Wide Field", 3, 3, new[] { 5 }, 42, "Marindor", "Saffria",
-            new MinMaxInt(3, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)) { Pace = 1.99f },
-        new LevelPlan("level_11.json", "Full Board", 3, 3, new[] { 5, 5, 5, 5, 4, 5 }, 44, "Tidemark", "Solwind",
-            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)) { Pace = 2.1f },
-        new LevelPlan("level_12.json", "Grand Field", 3, 3, new[] { 5 }, 46, "Glacia", "Ambervale",
-            new MinMaxInt(2, 4), new MinMaxInt(3, 6), new MinMaxFloat(0.8f, 0.95f)) { Pace = 2.21f },
+        Level(1, "First Throw", 3, 1, P(7), W(3.6f), D(3.6f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1f, 1.2f)),
+        Level(2, "Tall Column", 1, 3, P(6), W(3f), D(3.4f), 1.15f, 3, "Azurel", "Rustavia"),
+        Level(3, "Big Middle", 3, 1, P(5, 8, 5), W(2.4f, 3.6f, 2.4f), D(3.2f), 1.15f, 3, "Cobaltia", "Flamehold"),
+        Level(4, "Three Squares", 3, 1, P(7), W(3.2f), D(3.2f), 1.3f, 2, "Marindor", "Saffria"),
+        Level(5, "Thin Middle Stack", 1, 3, P(8), W(3.4f), D(3f, 2f, 3f), 1.4f, 2, "Tidemark", "Blazewood"),
+        Level(6, "Growing Stack", 1, 3, P(8), W(3.4f), D(1.8f, 2.6f, 3.4f), 1.4f, 2, "Glacia", "Goldmere"),
+        Level(7, "Big Middle Column", 1, 3, P(7), W(3.2f), D(2.2f, 3.6f, 2.2f), 1.4f, 4, "Nimbora", "Ambervale"),
+        Level(8, "Narrow Middle", 3, 1, P(8, 4, 8), W(3.4f, 2f, 3.4f), D(3f), 1.4f, 3, "Skyreach", "Sunmarch"),
+        Level(9, "Small Squares", 3, 1, P(7), W(2.8f), D(2.8f), 1.35f, 3, "Frostmere", "Emberon"),
+
+        Level(10, "Tile Court", 3, 3, P(4, 4, 4), W(2.9f), D(2.9f), 1.52f, 9, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
+        Level(11, "Three Towers", 3, 1, P(6), W(2.8f), D(3.6f), 1.37f, 3, "Bluehaven", "Ashford"),
+        Level(12, "Five Stacked", 1, 5, P(7), W(3.4f), D(2.2f), 1.45f, 5, "Stormcoast", "Cinderra"),
+        Level(13, "Step Lanes", 5, 1, P(4, 5, 6, 5, 4), W(1.8f, 2.4f, 3f, 2.4f, 1.8f), D(3.2f), 1.5f, 5, "Blue", "Copperfell"),
+        Level(14, "Tall Nine", 3, 3, P(4), W(2.6f), D(3.4f), 1.6f, 8, "Azurel", "Orange"),
+        Level(15, "Outer Lanes", 5, 1, P(6, 4, 4, 4, 6), W(2.8f, 2f, 2f, 2f, 2.8f), D(3.2f), 1.6f, 5, "Cobaltia", "Rustavia"),
+        Level(16, "Narrow Centre Nine", 3, 3, P(5, 3, 5), W(3.2f, 2f, 3.2f), D(3f), 1.7f, 8, "Marindor", "Flamehold"),
+        Level(17, "Wide Nine", 3, 3, P(5), W(3.4f), D(2.4f), 1.6f, 8, "Tidemark", "Saffria"),
+        Level(18, "Narrow Flank Fifteen", 5, 3, P(3, 4, 4, 4, 3), W(2f, 2.6f, 2.6f, 2.6f, 2f), D(2.8f), 1.55f, 11, "Glacia", "Blazewood"),
+        Level(19, "Five Lanes", 5, 1, P(5), W(2.4f), D(3.4f), 1.39f, 5, "Nimbora", "Goldmere"),
+        Level(20, "Tall Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.2f), 1.56f, 9, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
+
+        Level(21, "Growing Row", 3, 1, P(5, 7, 8), W(2f, 2.8f, 3.6f), D(3.2f), 1.39f, 3, "Frostmere", "Sunmarch"),
+        Level(22, "Nine Squares", 3, 3, P(5), W(3.2f), D(3.2f), 1.65f, 8, "Deepwell", "Emberon"),
+        Level(23, "Shrinking Lanes", 5, 1, P(7, 6, 5, 4, 3), W(3f, 2.6f, 2.2f, 1.8f, 1.4f), D(3.2f), 1.5f, 5, "Bluehaven", "Solwind"),
+        Level(24, "Wide Flank Fifteen", 5, 3, P(4, 3, 3, 3, 4), W(2.8f, 2f, 2f, 2f, 2.8f), D(2.6f), 1.55f, 11, "Stormcoast", "Ashford"),
+        Level(25, "Big Centre Nine", 3, 3, P(4, 6, 4), W(2.4f, 3.6f, 2.4f), D(2.8f), 1.63f, 8, "Blue", "Cinderra"),
+        Level(26, "Tall Five", 1, 5, P(6), W(3f), D(1.8f, 2.4f, 3f, 2.4f, 1.8f), 1.4f, 5, "Azurel", "Copperfell"),
+        Level(27, "Big Centre Fifteen", 3, 5, P(4, 6, 4), W(2.4f, 3.4f, 2.4f), D(2f), 1.45f, 11, "Cobaltia", "Orange"),
+        Level(28, "Seven Columns", 7, 1, P(3, 4, 5, 6, 5, 4, 3), W(1.2f, 1.6f, 2f, 2.4f, 2f, 1.6f, 1.2f), D(3.2f), 1.55f, 7, "Marindor", "Rustavia"),
+        Level(29, "Low Row", 3, 1, P(9), W(3.4f), D(2.2f), 1.43f, 3, "Tidemark", "Flamehold"),
+        Level(30, "Long Court", 3, 3, P(4, 4, 4), W(2.8f), D(3.4f), 1.56f, 9, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
+
+        Level(31, "Three Stacked", 1, 3, P(8), W(3.4f), D(2.6f), 1.38f, 3, "Nimbora", "Blazewood"),
+        Level(32, "Fifteen Fields", 5, 3, P(3), W(2.2f), D(3f), 1.45f, 11, "Skyreach", "Goldmere"),
+        Level(33, "Five Plots", 5, 1, P(5), W(2.4f), D(2.8f), 1.4f, 6, "Frostmere", "Ambervale"),
+        Level(34, "Five Rows", 3, 5, P(5), W(3.4f), D(2.2f), 1.5f, 11, "Deepwell", "Sunmarch"),
+        Level(35, "Seven Stacked", 1, 7, P(7), W(3.2f), D(1.6f), 1.4f, 7, "Bluehaven", "Emberon"),
+        Level(36, "Grand Fifteen", 5, 3, P(3, 3, 4, 3, 3), W(2f, 2.4f, 3.2f, 2.4f, 2f), D(3f), 1.55f, 11, "Stormcoast", "Solwind"),
+        Level(37, "Centre Lane", 5, 1, P(5, 5, 7, 5, 5), W(2.2f, 2.2f, 3.2f, 2.2f, 2.2f), D(3f), 1.45f, 5, "Blue", "Ashford"),
+        Level(38, "Fifteen Rows", 3, 5, P(4), W(3f), D(2f), 1.45f, 11, "Azurel", "Cinderra"),
+        Level(39, "Wide Lanes", 5, 1, P(5), W(2.6f), D(3f), 1.45f, 5, "Cobaltia", "Copperfell"),
+        Level(40, "Wide Court", 3, 3, P(5, 5, 5), W(3.2f), D(2.8f), 1.6f, 9, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(1.2f, 1.4f)),
     };
+
+    /// <summary>
+    /// One level: number <paramref name="number"/> (its document's name), <paramref name="rows"/> fields along x in
+    /// each of <paramref name="columns"/> lines, <paramref name="pixels"/> along x of each field (per place when
+    /// there are several lines), the places' widths and the lines' depths, the opponent's pace, the pads it starts
+    /// with, and the two sides' labels; a level with bigger pads (the bosses, the tutorial) gives their size range.
+    /// </summary>
+    private static LevelPlan Level(int number, string name, int rows, int columns, int[] pixels, float[] widths, float[] depths,
+        float pace, int pads, string user, string enemy, bool boss = false, MinMaxFloat? padSizes = null) =>
+        new(FormattableString.Invariant($"level_{number:00}.json"), name, rows, columns,
+            columns > 1 && rows > 1 ? Enumerable.Repeat(pixels, columns).SelectMany(p => p).ToArray() : pixels,
+            OpponentAim, user, enemy, new MinMaxInt(pads, pads + 1), PadValues, padSizes ?? PadSizes)
+        {
+            Pace = pace,
+            Boss = boss,
+            Widths = widths.Length == 1 ? Enumerable.Repeat(widths[0], rows).ToArray() : widths,
+            Depths = depths.Length == 1 ? Enumerable.Repeat(depths[0], columns).ToArray() : depths,
+        };
+
+    private static int[] P(params int[] pixels) => pixels;
+    private static float[] W(params float[] widths) => widths;
+    private static float[] D(params float[] depths) => depths;
 }

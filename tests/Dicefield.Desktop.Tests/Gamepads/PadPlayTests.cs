@@ -49,7 +49,7 @@ public class PadPlayTests
     [Fact]
     public void TheDpadAndTheStick_MoveTheSelection_AndAHeldThenLetGoThrows()
     {
-        using var g = new PadGame(level: 5);
+        using var g = new PadGame(level: 4);
         var ordered = BoardNavigation.ReadingOrder(g.Controller.captureAreas);
         g.Tap(PadButton.DpadRight);
         Assert.True(g.Selection.Showing);

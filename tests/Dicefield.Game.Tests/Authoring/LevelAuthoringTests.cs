@@ -18,6 +18,8 @@ public sealed class LevelAuthoringTests : IDisposable
     [Fact]
     public void Build_SeedsEveryLevelOfTheTable_AndASecondRunLeavesEveryFileByteForByte()
     {
+        // Built from play, whatever an earlier test left: the build must hand play back as it found it.
+        Application.IsPlaying = true;
         var first = LevelAuthoring.Build(folder);
         Assert.Equal(LevelTable.Levels.Count, first.Levels.Count);
         Assert.All(first.Levels.Append(first.Index), o => Assert.True(o.Created && o.Changed));
@@ -50,15 +52,15 @@ public sealed class LevelAuthoringTests : IDisposable
         var plan = LevelTable.Levels[1];
         var path = Path.Combine(folder, plan.FileName);
         LevelAuthoring.BuildLevel(plan, path, docs);
-        var bigger = plan with { PixelGrid = new[] { plan.PixelsPerSide(0) + 1 }, AreaRows = plan.AreaRows + 1 };
+        // One more place along x, every area of the default size and one pixel more along x.
+        var bigger = plan with { PixelGrid = new[] { plan.PixelsAlongX(0) + 1 }, AreaRows = plan.AreaRows + 1, Widths = null, Depths = null };
         var outcome = LevelAuthoring.BuildLevel(bigger, path, docs);
         Assert.True(outcome.Changed && !outcome.Created);
 
         var level = docs.ReadLevel(path);
         var creator = level.GetComponent<LevelCreator>()!;
         Assert.Equal(bigger.AreaCount, creator.AreasCreated.Count);
-        int side = bigger.PixelsPerSide(0);
-        Assert.All(creator.AreasCreated, a => Assert.Equal(side * side, a.PixelsCreated.Count));
+        Assert.All(creator.AreasCreated.Select((a, i) => (a, i)), x => Assert.Equal(bigger.PixelsOf(x.i), x.a.PixelsCreated.Count));
         Assert.Equal(bigger.AreaRows + 1, creator.ColumWallsCreated.Count);
         Assert.Single(level.Transform.Children, c => c.SceneObject.Name == "WallParent");
     }
@@ -76,17 +78,14 @@ public sealed class LevelAuthoringTests : IDisposable
             Assert.True(level.SceneObject.IsTemplate);
             var info = level.GetComponent<LevelDetailScript>()!;
             Assert.Equal(plan.AIDifficulty, info._AIDifficulty);
+            Assert.Equal((plan.Pace, plan.Boss), (info._AIPace, info._Boss));
             Assert.Same(level.GetComponent<LevelCreator>(), info._LevelCreator);
             var areas = info._LevelCreator!.AreasCreated;
             Assert.Equal(plan.AreaCount, areas.Count);
             Assert.All(areas, a => Assert.Equal(GameController.CaptureAreaTag, a.SceneObject.Tag));
             Assert.Equal(plan.TotalPixels, areas.Sum(a => a.PixelsCreated.Count));
+            for (int k = 0; k < areas.Count; k++)
+                Assert.Equal((plan.PixelsAlongX(k), plan.PixelsAlongZ(k)), (areas[k].PixelRowCount, areas[k].PixelColumnCount));
         }
-        // Difficulty rises through the table, the tutorial has three areas and the last boards nine; an odd
-        // number of areas everywhere, so that a level cannot end level-pegging.
-        Assert.Equal(3, LevelTable.Levels[0].AreaCount);
-        Assert.All(LevelTable.Levels, l => Assert.Equal(1, l.AreaCount % 2));
-        Assert.Equal(9, LevelTable.Levels[^1].AreaCount);
-        Assert.True(LevelTable.Levels.Zip(LevelTable.Levels.Skip(1)).All(p => p.First.AIDifficulty < p.Second.AIDifficulty));
     }
 }

@@ -77,18 +77,18 @@ public sealed class LevelDocumentsIndexTests : IDisposable
     [Fact]
     public void TheLevels_AreTheIndexedDocuments_InTheIndexOrder_WithTheViewOfTheirOwnBoards()
     {
-        // Two shipped documents, listed the other way round: the largest board first, the tutorial's second.
-        CopyShipped("level_01.json", "level_12.json");
-        WriteIndex("level_12.json", "level_01.json");
+        // Two shipped documents, listed the other way round: the widest board (seven columns) first, the tutorial's second.
+        CopyShipped("level_01.json", "level_28.json");
+        WriteIndex("level_28.json", "level_01.json");
         var reordered = new GameScene(folder);
         Assert.Equal(2, reordered.Levels.Count);
-        Assert.Equal(9, reordered.Levels[0].GetComponent<LevelCreator>()!.AreasCreated.Count);
+        Assert.Equal(LevelTable.Levels[27].AreaCount, reordered.Levels[0].GetComponent<LevelCreator>()!.AreasCreated.Count);
         Assert.Equal(LevelTable.Levels[0].AreaCount, reordered.Levels[1].GetComponent<LevelCreator>()!.AreasCreated.Count);
 
         var shipped = ComposedFieldsOfView(new GameScene());
         var fitted = ComposedFieldsOfView(reordered);
-        Assert.Equal(new[] { shipped[11], shipped[0] }, fitted);
-        Assert.True(fitted[0] > fitted[1], "the nine-area board needs the wider view");
+        Assert.Equal(new[] { shipped[27], shipped[0] }, fitted);
+        Assert.True(fitted[0] > fitted[1], "the widest board needs the wider view");
     }
 
     [Fact]

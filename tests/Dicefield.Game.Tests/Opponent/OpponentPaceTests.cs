@@ -33,21 +33,26 @@ public class OpponentPaceTests
         for (int i = 1; i < throws.Count; i++) Assert.True(throws[i] - throws[i - 1] >= ai._WaitAfterThrow + pauses[i] - 0.02f);
     }
 
-    private static readonly OpponentPace Rule = new() { _Relaxed = 0.5f, _Normal = 1f, _Hard = 2f, _PerRound = 0.25f, _MaxRoundPace = 0.6f };
+    private static readonly OpponentPace Rule = new()
+    {
+        _Relaxed = 0.5f, _Normal = 1f, _Hard = 2f, _RoundFloor = 1.5f, _PerRound = 0.25f, _MaxRoundPace = 0.6f,
+    };
 
     [Theory]
-    // level pace, level number, templates: the level's own pace in the first round, more for each round, capped.
+    // level pace, level number, templates: the level's own pace in the first round; after it at least the
+    // floor, and more for each round, capped.
     [InlineData(1.3f, 1, 10, 1.3f)]
     [InlineData(1.3f, 10, 10, 1.3f)]
-    [InlineData(1.3f, 11, 10, 1.55f)]
-    [InlineData(1.3f, 20, 10, 1.55f)]
-    [InlineData(1.3f, 21, 10, 1.8f)]
-    [InlineData(1.3f, 31, 10, 1.9f)]
-    [InlineData(1.3f, int.MaxValue, 10, 1.9f)]
+    [InlineData(1.3f, 11, 10, 1.75f)]
+    [InlineData(1.7f, 11, 10, 1.95f)]
+    [InlineData(1.3f, 20, 10, 1.75f)]
+    [InlineData(1.3f, 21, 10, 2.0f)]
+    [InlineData(1.3f, 31, 10, 2.1f)]
+    [InlineData(1.3f, int.MaxValue, 10, 2.1f)]
     // Without templates there is no round to count; a level number below 1 counts as the first.
     [InlineData(1.3f, 500, 0, 1.3f)]
     [InlineData(1.3f, 0, 10, 1.3f)]
-    public void ThePaceOfALevel_IsItsOwnPlusTheRoundsCapped(float levelPace, int level, int templates, float expected)
+    public void ThePaceOfALevel_IsItsOwn_ThenAtLeastTheFloorPlusTheRoundsCapped(float levelPace, int level, int templates, float expected)
     {
         Assert.Equal(expected, Rule.OfLevel(levelPace, level, templates), 4);
     }

@@ -58,6 +58,12 @@ public sealed class ContentCorruptionTests : IDisposable
         return damaged;
     };
 
+    // The level's list of areas as its document writes it, "Area_1" (object 2) first: the second and third
+    // entries, and the first pixel of the second area's list.
+    private const string SecondArea = "(\"AreasCreated\":\\[\\{\"object\":2,\"component\":\"CaptureArea\"\\},\\{\"object\":)\\d+,";
+    private const string ThirdArea = "(\"AreasCreated\":\\[(\\{\"object\":\\d+,\"component\":\"CaptureArea\"\\},){2}\\{\"object\":)\\d+,";
+    private const string SecondAreasFirstPixel = "(\"PixelsCreated\":\\[\\{\"object\":3,(?s:.*?)\"PixelsCreated\":\\[\\{\"object\":)\\d+,";
+
     // Fields of level 5 as its document writes them; the first area is "Area_1".
     public static readonly TheoryData<string, Corruption> Corruptions = new()
     {
@@ -69,8 +75,8 @@ public sealed class ContentCorruptionTests : IDisposable
         { "unknown field", new(Level, Replace("\"_AIDifficulty\":", "\"_AIDificulty\":"), Level, "object 'Level_05'", "LevelDetailScript._AIDificulty", "no stored field") },
         { "unknown component", new(Level, Replace("\"type\":\"LevelCreator\"", "\"type\":\"LevelMaker\""), Level, "object 'Level_05'", "LevelMaker") },
         { "wrong type", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":\"hard\""), Level, "LevelDetailScript._AIDifficulty", "expected an integer, found a string") },
-        { "NaN scale", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
-        { "infinite position", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
+        { "NaN scale", new(Level, Replace("\"scale\":\\[[0-9.]+,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
+        { "infinite position", new(Level, Replace("\"position\":\\[-?[0-9.]+,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
         { "NaN pad size", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+", "\"_MultiplierSizes\":{\"min\":\"NaN\""), Level, "LevelDetailScript._MultiplierSizes.min", "finite numbers only") },
         { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 1000") },
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
@@ -85,15 +91,15 @@ public sealed class ContentCorruptionTests : IDisposable
         { "a property twice", new(Level, Replace("\"_AIDifficulty\":", "\"_AIDifficulty\":1,\"_AIDifficulty\":"), Level, "object 'Level_05' (id 1)", "field 'LevelDetailScript._AIDifficulty'", "is given twice") },
         { "inactive area", new(Level, Replace("\"name\":\"Area_1\",\"parent\":1,", "\"name\":\"Area_1\",\"parent\":1,\"active\":false,"), Level, "object 'Area_1'", "field 'active'", "never end") },
         { "disabled area", new(Level, Replace("\\{\"type\":\"CaptureArea\",\"fields\"", "{\"type\":\"CaptureArea\",\"enabled\":false,\"fields\""), Level, "object 'Area_1'", "field 'CaptureArea.enabled'", "never end") },
-        { "zero-scale area", new(Level, Replace("\"scale\":\\[3.58,", "\"scale\":[0,"), Level, "object 'Area_1'", "field 'scale'", "above 0 and finite") },
-        { "area 3e38 away", new(Level, Replace("\"position\":\\[-3.8999996,", "\"position\":[3e38,"), Level, "object 'Area_1'", "field 'position'", "off the board") },
-        { "area listed twice", new(Level, Replace("\\{\"object\":52,\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}"), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again (first at [0])") },
-        { "area listed three times", new(Level, t => Replace("\\{\"object\":(52|102),\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}")(Replace("\\{\"object\":52,\"component\":\"CaptureArea\"\\}", "{\"object\":2,\"component\":\"CaptureArea\"}")(t)!), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again") },
-        { "two areas sharing pixels", new(Level, Replace("\"PixelsCreated\":\\[\\{\"object\":53,", "\"PixelsCreated\":[{\"object\":3,"), Level, "object 'Area_2'", "field 'CaptureArea.PixelsCreated[0]'", "'Pixel_1' is a pixel of 'Area_1' too") },
+        { "zero-scale area", new(Level, Replace("\"scale\":\\[[0-9.]+,", "\"scale\":[0,"), Level, "object 'Area_1'", "field 'scale'", "above 0 and finite") },
+        { "area 3e38 away", new(Level, Replace("\"position\":\\[-?[0-9.]+,", "\"position\":[3e38,"), Level, "object 'Area_1'", "field 'position'", "off the board") },
+        { "area listed twice", new(Level, Replace(SecondArea, "${1}2,"), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again (first at [0])") },
+        { "area listed three times", new(Level, t => Replace(ThirdArea, "${1}2,")(Replace(SecondArea, "${1}2,")(t)!), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again") },
+        { "two areas sharing pixels", new(Level, Replace(SecondAreasFirstPixel, "${1}3,"), Level, "object 'Area_2'", "field 'CaptureArea.PixelsCreated[0]'", "'Pixel_1' is a pixel of 'Area_1' too") },
         { "a pixel twice in one area", new(Level, Replace("\\{\"object\":4,\"component\":\"Pixels\"\\}", "{\"object\":3,\"component\":\"Pixels\"}"), Level, "object 'Area_1'", "field 'CaptureArea.PixelsCreated[1]'", "listed twice in this area") },
         { "index: missing", new(Index, _ => null, Index, "is missing") },
         { "index: lists no level", new(Index, _ => "{\"levels\": []}", Index, "field 'levels'", "lists no level") },
-        { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_13.json"), "level_13.json", "cannot be read") },
+        { "index: lists a file that is not there", new(Index, Replace("level_12.json", "level_99.json"), "level_99.json", "cannot be read") },
     };
 
     private void Apply(Corruption c)

@@ -15,8 +15,8 @@ public class GameDecorTests
     private static (string Behind, string Front) ThemeGroups(int level) =>
         ((level - 1) % LevelTable.Levels.Count + 1) switch
         {
-            <= 4 => ("Windmill", "Pond"),
-            <= 8 => ("Lighthouse", "Sandcastle"),
+            <= 13 => ("Windmill", "Pond"),
+            <= 26 => ("Lighthouse", "Sandcastle"),
             _ => ("Snowmen", "IcyPond"),
         };
 
@@ -247,14 +247,15 @@ public class GameDecorTests
     }
 
     [Theory]
+    // Boards of each theme as shipped, among them each theme's heaviest (the most pixels with the busiest scenery).
     [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(9)]
-    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(18)]
+    [InlineData(36)]
+    [InlineData(40)]
     public void TheSceneryAndDecorations_AreLowPoly_AndTheWholeSceneStaysUnder15kTriangles(int level)
     {
-        using var g = new GameFixture(level, opponent: true, tutorialDone: true);
+        using var g = new GameFixture(level, opponent: true, tutorialDone: true, shipped: true);
         var graphics = SceneGraphics.Of(g.Host.Scene);
         var board = LevelManager.Instance!.SceneObject.Transform;
         int total = 0;

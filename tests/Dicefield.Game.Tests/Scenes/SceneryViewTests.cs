@@ -35,10 +35,10 @@ public class SceneryViewTests
 
     [Theory]
     [InlineData(1920, 1080, 1)]
-    [InlineData(1920, 1080, 5)]
-    [InlineData(1920, 1080, 9)]
-    [InlineData(800, 600, 5)]
-    [InlineData(540, 960, 12)]
+    [InlineData(1920, 1080, 14)]
+    [InlineData(1920, 1080, 27)]
+    [InlineData(800, 600, 14)]
+    [InlineData(540, 960, 40)]
     public void NoTallPropShowsItsFootBelowTheHudStripWithItsCrownUnderIt(int w, int h, int level)
     {
         using var host = Load(new Vector2(w, h), level);
@@ -71,7 +71,7 @@ public class SceneryViewTests
     [InlineData(540, 960)]
     public void TheBeachsSea_ShowsBelowTheHudStrip_AndNothingStandsInIt(int w, int h)
     {
-        using var host = Load(new Vector2(w, h), 5);
+        using var host = Load(new Vector2(w, h), 15);
         try
         {
             var view = host.Scene.FindFirst<SceneryView>()!;
@@ -79,7 +79,8 @@ public class SceneryViewTests
             float hud = view._Framing!.HudBottom(new Vector2(w, h));
             var line = Camera.Main!.WorldToScreenPoint(shore.Position);
             Assert.True(line.Y < hud - 10f, $"the water's line at {line.Y} is under the HUD line {hud} on {w} x {h}");
-            Assert.True(shore.Position.Z >= view._NearestShoreZ - 1e-3f && shore.Position.Z <= view._ShoreZ + 1e-3f);
+            Assert.True(shore.Position.Z >= view.NearestShore - 1e-3f && shore.Position.Z <= view._ShoreZ + 1e-3f);
+            Assert.True(view.NearestShore >= view._Framing.board.Max.Z + BeachScenery.DrySand - 1e-3f, "the water keeps off the board");
             var beach = view._Roots.Single(r => r.ActiveInHierarchy);
             for (int i = 0; i < beach.Transform.ChildCount; i++)
             {

@@ -106,8 +106,21 @@ public class GameFramingTests
         }
     }
 
+    /// <summary>Every shipped board, of every shape (rows, columns, grids of nine and fifteen), in a portrait and a landscape window.</summary>
+    public static TheoryData<int, int, int> EveryBoard()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int level = 1; level <= LevelIndex.Read(LevelDocuments.DefaultFolder).Count; level++)
+        {
+            data.Add(540, 960, level);
+            data.Add(1920, 1080, level);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
+    [MemberData(nameof(EveryBoard))]
     public void AtLevelStart_EveryAreaIsOnScreenAndClearOfTheHud(int w, int h, int level)
     {
         using var host = Load(new Vector2(w, h), level);
@@ -124,7 +137,7 @@ public class GameFramingTests
     [Fact]
     public void AfterAResize_BothWays_TheBoardIsFramedAgain_AndFillsTheView()
     {
-        using var host = Load(new Vector2(540, 960), 12);
+        using var host = Load(new Vector2(540, 960), 22);
         try
         {
             var portrait = Camera.Main!.Transform.Position;

@@ -12,13 +12,13 @@ public class GameSceneThemeTests
 
     [Theory]
     [InlineData(1, "Meadow")]
-    [InlineData(4, "Meadow")]
-    [InlineData(5, "Beach")]
-    [InlineData(8, "Beach")]
-    [InlineData(9, "Snow")]
-    [InlineData(12, "Snow")]
     [InlineData(13, "Meadow")]
-    [InlineData(21, "Snow")]
+    [InlineData(14, "Beach")]
+    [InlineData(26, "Beach")]
+    [InlineData(27, "Snow")]
+    [InlineData(40, "Snow")]
+    [InlineData(41, "Meadow")]
+    [InlineData(67, "Snow")]
     public void EachLayout_ShowsExactlyItsEnvironment_WithItsGround(int level, string shown)
     {
         using var g = Level(level);
@@ -54,7 +54,7 @@ public class GameSceneThemeTests
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
-    [InlineData(12)]
+    [InlineData(40)]
     public void TheHudStrip_TakesTheLayoutsColour(int level)
     {
         using var g = Level(level);
@@ -84,9 +84,9 @@ public class GameSceneThemeTests
 
     [Theory]
     [InlineData(2, "Meadow")]
-    [InlineData(6, "Beach")]
-    [InlineData(12, "Snow")]
-    [InlineData(14, "Meadow")] // after the snow: the colours follow the theme, not the last one shown
+    [InlineData(15, "Beach")]
+    [InlineData(30, "Snow")]
+    [InlineData(42, "Meadow")] // after the snow: the colours follow the theme, not the last one shown
     public void TheBoard_TakesItsThemesColours_UnclaimedPixelsSeamsAndWalls(int level, string theme)
     {
         using var g = Level(level);

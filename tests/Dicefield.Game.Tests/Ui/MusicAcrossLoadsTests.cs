@@ -17,7 +17,7 @@ public class MusicAcrossLoadsTests
     {
         using var g = new StoredGame();
         var theme = Scene().FindFirst<ThemeMusic>()!;
-        var pieces = Enumerable.Range(1, 12).Select(n => theme.ClipFor(n)).Distinct().ToList();
+        var pieces = Enumerable.Range(1, LevelIndex.Read(LevelDocuments.DefaultFolder).Count).Select(n => theme.ClipFor(n)).Distinct().ToList();
         Assert.Equal(3, pieces.Count);
         Assert.Same(theme.ClipFor(LevelManager.Instance!._InternalLevel + 1), Music.Clip);
         Assert.True(Music.IsPlaying);
@@ -45,13 +45,13 @@ public class MusicAcrossLoadsTests
     [Fact]
     public void TheNextLevel_CarriesOnInTheSameEnvironment_AndStartsTheNewPieceInAnother()
     {
-        // Layout numbers 1 … 4 are the meadow's, 5 … 8 the beach's: level 2 → 3 stays, 3 → 5 moves.
-        using var g = new StoredGame(() => Settings.SetInt(DataStrings._Level, 2));
+        // Layout numbers 1 … 13 are the meadow's, 14 … 26 the beach's: level 11 → 12 stays, 12 → 14 moves.
+        using var g = new StoredGame(() => Settings.SetInt(DataStrings._Level, 11));
         g.Seconds(2f);
         g.Controller.GoToNextLevel();
         g.Host.Step(StoredGame.Frame);
         g.Host.Step(StoredGame.Frame);
-        Assert.Equal(3, LevelManager.Instance!._ExternalLevel);
+        Assert.Equal(12, LevelManager.Instance!._ExternalLevel);
         Assert.InRange(Music.Time, 1.9f, 2.2f);
         var meadow = Music.Clip;
 
@@ -59,7 +59,7 @@ public class MusicAcrossLoadsTests
         g.Controller.GoToNextLevel();
         g.Host.Step(StoredGame.Frame);
         g.Host.Step(StoredGame.Frame);
-        Assert.Equal(5, LevelManager.Instance!._ExternalLevel);
+        Assert.Equal(14, LevelManager.Instance!._ExternalLevel);
         Assert.NotSame(meadow, Music.Clip);
         Assert.Same(TrackOf(LevelManager.Instance._InternalLevel + 1), Music.Clip);
         Assert.True(Music.IsPlaying);

@@ -33,6 +33,13 @@ public sealed class SceneryView : Component
     /// <summary>Where the shore's line lies by itself, and the nearest it may come (behind every board of its theme), z.</summary>
     public float _ShoreZ, _NearestShoreZ;
 
+    /// <summary>
+    /// Dry ground kept between the board in play and the water, world units: once the level's board is measured,
+    /// the shore may come this near behind it, nearer than behind the theme's deepest board, so that a shallow
+    /// board in a wide window still shows the sea.
+    /// </summary>
+    public float _DryGround;
+
     /// <summary>Ground shown between the water's line and the HUD strip, as a share of the screen's height.</summary>
     public float _ShoreBelowHud = 0.14f;
 
@@ -113,7 +120,7 @@ public sealed class SceneryView : Component
         {
             float t = (_GroundY - ray.Origin.Y) / ray.Direction.Y;
             float seen = ray.Origin.Z + ray.Direction.Z * t;
-            target = Math.Clamp(seen, _NearestShoreZ, _ShoreZ);
+            target = Math.Clamp(seen, NearestShore, _ShoreZ);
         }
         float shift = target - _Shore[0].Position.Z;
         if (shift != 0f)
@@ -122,6 +129,9 @@ public sealed class SceneryView : Component
         shoreNow = target;
         return target;
     }
+
+    /// <summary>The nearest the shore may come now: behind the measured board in play, else behind the theme's deepest.</summary>
+    public float NearestShore => _Framing is { boardMeasured: true } f ? MathF.Min(_NearestShoreZ, f.board.Max.Z + _DryGround) : _NearestShoreZ;
 
     /// <summary>Whether a group stays: on dry land, and, when it is tall, either all below the HUD line or all under it.</summary>
     private bool Shows(Transform group, float hud, float shore)

@@ -10,20 +10,25 @@ namespace Dicefield.Game;
 /// </summary>
 public static class GameThemes
 {
-    /// <summary>Layout numbers (1-based, both ends included) of each environment.</summary>
-    public static readonly MinMaxInt MeadowLayouts = new(1, 4), BeachLayouts = new(5, 8), SnowLayouts = new(9, 12);
+    /// <summary>Layout numbers (1-based, both ends included) of each environment: a third of the forty boards each, so every theme has its own bosses.</summary>
+    public static readonly MinMaxInt MeadowLayouts = new(1, 13), BeachLayouts = new(14, 26), SnowLayouts = new(27, 40);
 
     /// <summary>How many consecutive levels each fog group and each path group lasts.</summary>
     public static readonly int[] FogGroupLengths = { 3, 2, 2 };
     public static readonly int[] PathGroupLengths = { 2, 2, 3 };
 
-    /// <summary>The HUD strip's and start screen's colour per layout index: solid, and dark enough for white text and the side chips.</summary>
-    public static readonly Color[] LayoutUiColours =
+    private static readonly Color[] UiShades =
     {
         new(0.07f, 0.20f, 0.16f), new(0.06f, 0.18f, 0.22f), new(0.10f, 0.17f, 0.14f), new(0.09f, 0.21f, 0.20f),
         new(0.04f, 0.18f, 0.26f), new(0.07f, 0.13f, 0.28f), new(0.15f, 0.12f, 0.26f), new(0.05f, 0.20f, 0.24f),
         new(0.11f, 0.13f, 0.27f), new(0.15f, 0.11f, 0.25f), new(0.08f, 0.15f, 0.28f), new(0.13f, 0.14f, 0.22f),
     };
+
+    /// <summary>
+    /// The HUD strip's and start screen's colour per layout index: solid, and dark enough for white text and the
+    /// side chips. Twelve shades taken in turn, so that the colour changes from each level to the next.
+    /// </summary>
+    public static readonly Color[] LayoutUiColours = Enumerable.Range(0, SnowLayouts.max).Select(i => UiShades[i % UiShades.Length]).ToArray();
 
     /// <summary>
     /// The board's colours per environment (unclaimed pixels, the seams between them, the walls), tuned with its
@@ -59,6 +64,7 @@ public static class GameThemes
                 view._Shore = new List<Transform> { shore, root.Transform.Find(BeachScenery.Water)! };
                 view._ShoreZ = shore.Position.Z;
                 view._NearestShoreZ = back + BeachScenery.DrySand;
+                view._DryGround = BeachScenery.DrySand;
             }
             var board = new SceneObject(root.Name + "Board").AddComponent<BoardColours>();
             board._Unclaimed = unclaimed;

@@ -25,11 +25,12 @@ public static class GameTuning
     /// </summary>
     public static OpponentPace OpponentPace() => new()
     {
-        _Relaxed = 0.8f,
+        _Relaxed = 0.45f,
         _Normal = 1f,
-        _Hard = 1.4f,
-        _PerRound = 1.32f,
-        _MaxRoundPace = 1.32f,
+        _Hard = 1.3f,
+        _RoundFloor = 1.5f,
+        _PerRound = 0.02f,
+        _MaxRoundPace = 0.1f,
     };
 
     /// <summary>The helping hand: from the third try after two losses in a row, and down to the relaxed pace by the fourth.</summary>

@@ -30,8 +30,11 @@ internal static class SceneryProps
     /// <summary>Height of the ground's surface: just under the areas' bases.</summary>
     internal const float GroundY = -0.45f;
 
-    /// <summary>Distance of the path ring from the board's centre line.</summary>
-    internal const float PathRing = 7.1f;
+    /// <summary>Distance of the path ring from the board's centre line: beyond the widest board (five lanes, 14.8 units across).</summary>
+    internal const float PathRing = 8f;
+
+    /// <summary>Half the width kept clear of scenery either side of the board's centre line: the widest board's, with room to spare.</summary>
+    internal const float BoardHalfWidth = 7.6f;
 
     /// <summary>Where the ground's shading starts and ends: lightest within the first radius of the board's centre, darkest past the second, world units.</summary>
     internal const float GroundLightRadius = 7f, GroundDarkRadius = 40f;
@@ -90,13 +93,13 @@ internal static class SceneryProps
     }
 
     /// <summary>
-    /// Places on the ground that keep clear of the boards of an environment's layouts (<paramref name="boardHalfX"/>
+    /// Places on the ground that keep clear of the boards of an environment's layouts (<see cref="BoardHalfWidth"/>
     /// either side, <paramref name="boardBackZ"/> to the back), the path ring, and the strip in front where the
     /// dice wait: beside the board, behind it, or out to the sides of the throw points.
     /// </summary>
     internal static IEnumerable<Vector3> ScatterPoints(Random rng, int count, float boardBackZ, float maxHalfWidth = 14f, float maxZ = 18f)
     {
-        const float boardHalfX = 6.5f;
+        const float boardHalfX = BoardHalfWidth;
         int made = 0;
         for (int tries = 0; made < count && tries < count * 50; tries++)
         {
