@@ -72,7 +72,7 @@ public sealed class MainLoop
     /// <summary>Frame times of the scene in play, from its third frame on (its first two upload what it shows).</summary>
     public FrameStatistics SceneStatistics { get; } = new();
 
-    /// <summary>Allocations and triangles of the same frames as <see cref="SceneStatistics"/>.</summary>
+    /// <summary>Allocations, triangles and the process's processor time of the same frames as <see cref="SceneStatistics"/>.</summary>
     public FrameCounts SceneCounts { get; } = new();
 
     /// <summary>
@@ -212,7 +212,7 @@ public sealed class MainLoop
             if (lastFrameCounted)
             {
                 SceneStatistics.Add(measured);
-                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen);
+                SceneCounts.Add(lastFrameAllocated, lastFrameTriangles, lastFrameOffScreen, Environment.CpuUsage.TotalTime.TotalSeconds);
             }
             if (secondSceneStart < 0 || FramesRun - 1 <= secondSceneStart) MeasureSwitchFrame(measured);
         }

@@ -12,9 +12,7 @@ public sealed class InstanceBatch
     private Matrix4x4[] instances = new Matrix4x4[16];
     private float[] depths = new float[16];
 
-    internal InstanceBatch(BatchKey key) => Key = key;
-
-    public BatchKey Key { get; }
+    public BatchKey Key { get; private set; }
 
     /// <summary>Instances gathered this frame.</summary>
     public int Count { get; private set; }
@@ -35,6 +33,17 @@ public sealed class InstanceBatch
         Count = 0;
         FarthestDepth = 0;
     }
+
+    /// <summary>Takes up <paramref name="key"/>, empty, keeping the arrays of whatever key it had before.</summary>
+    internal void Assign(BatchKey key, long collection)
+    {
+        Key = key;
+        LastFilled = collection;
+        Clear();
+    }
+
+    /// <summary>Lets go of the key (its mesh and texture), keeping the arrays for the next key.</summary>
+    internal void Release() => Assign(default, 0);
 
     internal void Add(in Matrix4x4 packed, float depth)
     {
@@ -68,7 +77,9 @@ public sealed class InstanceBatch
 /// alpha), then the other blended ones (material alpha below 1); both blended kinds farthest first. Batches and
 /// their arrays are kept from frame to frame, also through a few empty ones (a shadow that hides, a prop that
 /// leaves the view and comes back), so steady play allocates nothing; one empty for
-/// <see cref="SweepInterval"/> collections is dropped, so destroyed meshes are not held on to. Each renderer's packed matrix and world box are kept too, and worked out again only when its
+/// <see cref="SweepInterval"/> collections is dropped, so destroyed meshes are not held on to, and its arrays
+/// serve the next new key (a texture whose offset moves every frame, as running water's does, makes a key a
+/// frame). Each renderer's packed matrix and world box are kept too, and worked out again only when its
 /// transform or mesh changed: most of a board stands still.
 /// </summary>
 public sealed class InstanceBatches
@@ -78,12 +89,16 @@ public sealed class InstanceBatches
     private readonly List<InstanceBatch> decals = new();
     private readonly List<InstanceBatch> transparent = new();
     private readonly List<BatchKey> emptied = new();
+    private readonly Stack<InstanceBatch> spare = new(MaxSpare);
     private readonly Dictionary<MeshRenderer, Placement> placements = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> gone = new();
     private long collections;
 
     /// <summary>Collections between two sweeps of the placements and batches no longer drawn, and how long those are kept.</summary>
     public const int SweepInterval = 120;
+
+    /// <summary>Most dropped batches kept for new keys.</summary>
+    public const int MaxSpare = 16;
 
     /// <summary>Material of a renderer slot that holds none: plain white, lit.</summary>
     public static readonly Material DefaultMaterial = new("Default", Engine.Color.White);
@@ -150,7 +165,8 @@ public sealed class InstanceBatches
                 var key = new BatchKey(mesh, material.MainTexture, material.TextureScale, material.TextureOffset, material.Unlit, colour.A < 1f && !material.Decal, material.Decal);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
-                    batch = new InstanceBatch(key) { LastFilled = collections };
+                    batch = spare.Count > 0 ? spare.Pop() : new InstanceBatch();
+                    batch.Assign(key, collections);
                     byKey[key] = batch;
                 }
                 batch.Add(InstancePacking.WithColour(placed.Packed, colour), depth);
@@ -174,7 +190,13 @@ public sealed class InstanceBatches
             else if (key.Transparent) transparent.Add(batch);
             else opaque.Add(batch);
         }
-        foreach (var key in emptied) byKey.Remove(key);
+        foreach (var key in emptied)
+        {
+            byKey.Remove(key, out var dropped);
+            if (spare.Count == MaxSpare) continue;
+            dropped!.Release();
+            spare.Push(dropped);
+        }
         SortFarToNear(decals);
         SortFarToNear(transparent);
         if (collections % SweepInterval == 0) Sweep();

@@ -75,6 +75,30 @@ public class SceneStatisticsTests : LoopTest
     }
 
     [Fact]
+    public void ProcessorTime_IsTheSpanOfItsReadings_OverTheFramesBetweenThem()
+    {
+        var counts = new FrameCounts();
+        counts.Add(0, 10, processorSeconds: 2.0);
+        Assert.Equal(0.0, counts.ProcessorMillisecondsPerFrame);
+        Assert.DoesNotContain("processor", counts.Summary());
+        counts.Add(0, 10);                     // not read: not a frame of the span
+        counts.Add(0, 10, processorSeconds: 2.03);
+        counts.Add(0, 10, processorSeconds: 2.05);
+        Assert.Equal(25.0, counts.ProcessorMillisecondsPerFrame, 6);
+        Assert.EndsWith("; processor: 25.0 ms a frame, all threads", counts.Summary());
+        counts.Clear();
+        counts.Add(0, 10, processorSeconds: 9.0);
+        Assert.Equal(0.0, counts.ProcessorMillisecondsPerFrame);
+
+        // The loop reads the process's own.
+        var loop = new MainLoop(runtime, window, new RunLimits(Frames: 30)) { Drawer = new CountingDrawer(10, 0) };
+        loop.Guard(() => runtime.LoadSceneNow("Loading"));
+        loop.Run();
+        Assert.True(loop.SceneCounts.ProcessorMillisecondsPerFrame >= 0);
+        Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith("Scene in play:") && l.Contains("ms a frame, all threads"));
+    }
+
+    [Fact]
     public void TheSwitch_ReportsTheLongestFrameUpToTheBoardsFirstFrame_AndTheBoardCountsAfresh()
     {
         var loop = new MainLoop(runtime, window, new RunLimits(Frames: 40)) { Drawer = new CountingDrawer(10, 0) };

@@ -189,6 +189,29 @@ public class InstanceBatchesTests : IDisposable
         Assert.Equal(0, batches.KeptBatches);
     }
 
+    [Fact]
+    public void ATextureOffsetThatMovesEveryFrame_MakesAKeyAFrame_AndOnceTheFirstAreDropped_CollectingAllocatesNothing()
+    {
+        var water = new Material("Water", EngineColor.White) { MainTexture = new Texture2D(2, 2) };
+        host.Compose(() => Renderer(Tile, water, Vector3.Zero));
+        int frame = 0;
+        void Flow()
+        {
+            water.TextureOffset = new Vector2(0.01f * frame++, 0f);
+            Collect();
+        }
+        for (int i = 0; i < InstanceBatches.SweepInterval + 10; i++) Flow();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Flow();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var batch = Assert.Single(batches.Opaque);
+        Assert.Equal(water.TextureOffset, batch.Key.TextureOffset);
+        Assert.InRange(batches.KeptBatches, 1, InstanceBatches.SweepInterval + 1);
+    }
+
     /// <summary>A camera at the origin looking down +z, 60° wide, on a square screen.</summary>
     private ViewFrustum ForwardView()
     {
