@@ -46,6 +46,18 @@ public class SimulateOptionsTests
         Assert.False(CommandLineParser.Parse(new[] { "--bot", "casual" }).IsSuccess);
     }
 
+    [Theory]
+    [InlineData("campaign.png", true)]
+    [InlineData("campaign.jpg", false)]
+    [InlineData("", false)]
+    public void BuildLevels_TakesASheetToPaint_AsAPngFile(string file, bool accepted)
+    {
+        var result = CommandLineParser.Parse(new[] { "build-levels", "--sheet", file });
+        Assert.Equal(accepted, result.IsSuccess);
+        if (accepted) Assert.Equal(file, result.Options!.SheetPath);
+        else Assert.Contains("--sheet", result.Error);
+    }
+
     [Fact]
     public void TheCampaignForm_ReadsItsRunsAndLevels_AndTheRandomBot()
     {

@@ -33,6 +33,28 @@ public class CommandTests : IDisposable
     }
 
     [Fact]
+    public void TheContactSheet_OfTheShippedLevels_IsASanePng_WithEveryCellAndBoardPainted()
+    {
+        var sheet = Game.ContactSheet.Lay(new Game.LevelDocuments().ReadAll(Game.LevelDocuments.DefaultFolder));
+        string path = Path.Combine(temp, "sheets", "campaign.png");
+        Assert.True(ContactSheetPainter.Write(sheet, path, FontLocator.Find(FontLocator.SystemFolders())));
+
+        Assert.Equal(0, CheckPngCommand.Run(path, new StringWriter(), new StringWriter()));
+        var rgba = ContactSheetPainter.Paint(sheet, fontPath: null);
+        uint At(float x, float y)
+        {
+            int i = ((int)y * sheet.Width + (int)x) * 4;
+            return (uint)(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        }
+        uint Packed(Engine.Color c) => (uint)(Engine.Color.ToByte(c.R) << 16 | Engine.Color.ToByte(c.G) << 8 | Engine.Color.ToByte(c.B));
+        // Between the cells the background, a cell's corner its own colour, and the first board's centre a wall, a seam or a tile.
+        Assert.Equal(Packed(sheet.Background), At(2, 2));
+        var cell = sheet.Boxes[0];
+        Assert.Equal(Packed(Game.ContactSheet.CellColour), At(cell.X + 2, cell.Y + cell.Height - 2));
+        Assert.NotEqual(Packed(Game.ContactSheet.CellColour), At(cell.X + cell.Width / 2, cell.Y + Game.ContactSheet.CaptionHeight + (cell.Height - Game.ContactSheet.CaptionHeight) / 2));
+    }
+
+    [Fact]
     public void ExportSounds_WritesEveryClipAndPiece_AndPrintsTheirFigures()
     {
         var output = new StringWriter();

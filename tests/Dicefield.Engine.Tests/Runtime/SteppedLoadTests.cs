@@ -138,7 +138,8 @@ public class SteppedLoadTests
         Assert.All(game.StepThreads, t => Assert.NotEqual(Environment.CurrentManagedThreadId, t));
 
         var op = SceneManager.LoadSceneAsync("Game");
-        Assert.Equal(Math.Min(0.9f, ahead / 5f * 0.9f), op.Progress, 3);
+        // The bar holds at 90 % while steps are left; a worker that got through all five leaves a scene ready at once.
+        Assert.Equal(ahead == 5 ? 1f : ahead / 5f * 0.9f, op.Progress, 3);
         Assert.True(host.RunUntil(() => host.Scene.Name == "Game", maxFrames: 10));
 
         // Each step once, in order; the rest in the frames, one a frame; nothing awake before the switch.

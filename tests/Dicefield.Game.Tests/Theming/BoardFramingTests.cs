@@ -61,10 +61,10 @@ public class GameFramingTests
 {
     private static readonly GameScene Scene = new();
 
+    /// <summary>Window sizes besides the two that <see cref="EveryBoard"/> tries on every level.</summary>
     public static TheoryData<int, int, int> Windows => new()
     {
-        { 540, 960, 12 }, { 1280, 1024, 12 }, { 1920, 1080, 12 }, { 800, 600, 12 },
-        { 540, 960, 1 }, { 800, 600, 1 }, { 1920, 1080, 8 }, { 540, 960, 8 },
+        { 1280, 1024, 12 }, { 800, 600, 12 }, { 800, 600, 1 },
     };
 
     /// <summary>The game scene on a <paramref name="size"/> screen at <paramref name="level"/>, the opponent held, two frames in; the log quietened to warnings (the caller puts it back).</summary>

@@ -19,9 +19,13 @@ public static class GameTuning
     public const float OpponentWaitAfterThrow = 2.3f;
 
     /// <summary>
-    /// How the opponent's pace is worked out from each level's own: the difficulty choice's factors, and a little
-    /// more for every round past the last template. The pace shortens only the pause and the cool-down; once the
-    /// cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the pause shrinks.
+    /// How the opponent's pace is worked out from each level's own. Relaxed plays it at less than half (a casual
+    /// player then wins nearly every match, bosses too); hard at 1.3 times (a focused player wins a boss about one
+    /// match in three). Past the last template no level plays slower than 1.5, the pace of the boards after the
+    /// first ten, and each round adds 0.02, at most 0.1: the first boards come back as real matches, and the
+    /// second round is a little harder than the first without a wall. The pace shortens only the pause and the
+    /// cool-down; once the cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the
+    /// pause shrinks.
     /// </summary>
     public static OpponentPace OpponentPace() => new()
     {
@@ -33,7 +37,7 @@ public static class GameTuning
         _MaxRoundPace = 0.1f,
     };
 
-    /// <summary>The helping hand: from the third try after two losses in a row, and down to the relaxed pace by the fourth.</summary>
+    /// <summary>The helping hand: half the way to the relaxed pace on the third try after two losses in a row, all the way from the fourth.</summary>
     public static HelpingHand HelpingHand() => new() { _LossesBeforeHelp = 2, _Steps = 2 };
 
     /// <summary>Range of the opponent's pause before each throw, seconds (0.8 parked, 0.2 aiming).</summary>
