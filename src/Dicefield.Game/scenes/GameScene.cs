@@ -166,7 +166,8 @@ public sealed class GameScene : SceneDefinition
         var framing = camera.SceneObject.AddComponent<BoardFraming>();
         framing._Camera = camera;
         framing._LevelFOV = fov;
-        framing._HudParts = new List<RectTransform> { hud.Strip.RectTransform, RectTransform.Of(hud.Manager._TapTutObj!) };
+        framing._HudParts = new List<RectTransform> { hud.Strip.RectTransform };
+        framing._AsideParts = new List<RectTransform> { RectTransform.Of(hud.Manager._TapTutObj!) };
         framing._HudShare = ScreenLayout.HudShare;
         framing._HudGap = ScreenLayout.HudBoardGap;
         framing._KeepInView = new List<Transform> { playerThrow, opponentThrow };

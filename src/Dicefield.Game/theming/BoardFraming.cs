@@ -19,8 +19,14 @@ public sealed class BoardFraming : Component
     /// <summary>The level's field of view per layout, the value the framing is worked out for.</summary>
     public CameraFOVForLevel? _LevelFOV;
 
-    /// <summary>The HUD's parts along the top (the strip, the tutorial's prompt): the board keeps below the lowest one shown.</summary>
+    /// <summary>The HUD's parts across the top (the strip): the board keeps below the lowest one shown.</summary>
     public List<RectTransform> _HudParts = new();
+
+    /// <summary>
+    /// HUD parts that may stand beside the board (the tutorial's prompt): where the board's picture would reach one
+    /// that is shown (with the gap), the board keeps below it or beside it, whichever leaves the board larger.
+    /// </summary>
+    public List<RectTransform> _AsideParts = new();
 
     /// <summary>Share of the screen's height kept for the HUD when none of <see cref="_HudParts"/> is shown.</summary>
     public float _HudShare = ScreenLayout.HudShare;
@@ -120,18 +126,60 @@ public sealed class BoardFraming : Component
         var size = cam.PixelSize;
         framedFor = size;
         float unit = MathF.Min(size.X, size.Y);
-        float hudBottom = HudBottom(size);
-        var free = new Vector4(
-            _SideMargin * unit,
-            _BottomMargin * unit,
-            size.X - _SideMargin * unit,
-            hudBottom);
-        cam.Transform.Position = FitPosition(cam.Transform.Rotation, LevelFieldOfView, size, free, PointsToFrame(), cam.NearClip, _VerticalAnchor);
+        var points = PointsToFrame();
+        var free = new Vector4(_SideMargin * unit, _BottomMargin * unit, size.X - _SideMargin * unit, HudBottom(size));
+        Place(cam, size, free, points);
+        // A part beside the board that the picture reaches: the board goes under it or beside it, whichever
+        // leaves the board larger on screen.
+        var picture = PictureBox(cam, points);
+        foreach (var part in _AsideParts)
+        {
+            if (part.IsMissing() || !part.SceneObject.ActiveInHierarchy) continue;
+            var r = part.ScreenRect;
+            float gap = Gap(part);
+            if (r.X - gap >= picture.Z || r.XMax + gap <= picture.X || r.Y - gap >= picture.W) continue;
+            var under = free with { W = MathF.Min(free.W, r.Y - gap) };
+            var beside = r.X + r.Width / 2f < size.X / 2f
+                ? free with { X = MathF.Max(free.X, r.XMax + gap) }
+                : free with { Z = MathF.Min(free.Z, r.X - gap) };
+            free = PictureArea(cam, size, under, points) >= PictureArea(cam, size, beside, points) ? under : beside;
+            Place(cam, size, free, points);
+            picture = PictureBox(cam, points);
+        }
 
         var decor = SceneObject.Scene?.FindFirst<DecorLayout>();
         if (!decor.IsMissing() && decor.placed) decor.PlaceAgain();
         PlaceTutorialHand(cam);
     }
+
+    private void Place(Camera cam, Vector2 size, Vector4 free, List<Vector3> points) =>
+        cam.Transform.Position = FitPosition(cam.Transform.Rotation, LevelFieldOfView, size, free, points, cam.NearClip, _VerticalAnchor);
+
+    /// <summary>The screen area, square pixels, of <paramref name="points"/> framed inside <paramref name="free"/> (the camera is left there).</summary>
+    private float PictureArea(Camera cam, Vector2 size, Vector4 free, List<Vector3> points)
+    {
+        Place(cam, size, free, points);
+        var box = PictureBox(cam, points);
+        return (box.Z - box.X) * (box.W - box.Y);
+    }
+
+    /// <summary>The screen box (left, bottom, right, top in pixels, y up) of <paramref name="points"/> seen on the level's field of view.</summary>
+    private Vector4 PictureBox(Camera cam, List<Vector3> points)
+    {
+        float fov = cam.FieldOfView;
+        cam.FieldOfView = LevelFieldOfView;
+        var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var p in points)
+        {
+            var s = cam.WorldToScreenPoint(p);
+            box = new Vector4(MathF.Min(box.X, s.X), MathF.Min(box.Y, s.Y), MathF.Max(box.Z, s.X), MathF.Max(box.W, s.Y));
+        }
+        cam.FieldOfView = fov;
+        return box;
+    }
+
+    /// <summary>The gap kept under a HUD part, pixels: <see cref="_HudGap"/> canvas units at the part's scale.</summary>
+    private float Gap(RectTransform part) => _HudGap * MathF.Abs(part.Transform.LossyScale.Y);
 
     /// <summary>The board's corners (with head room above) and a box around each kept point.</summary>
     private List<Vector3> PointsToFrame()
@@ -164,7 +212,7 @@ public sealed class BoardFraming : Component
         foreach (var part in _HudParts)
         {
             if (part.IsMissing() || !part.SceneObject.ActiveInHierarchy) continue;
-            bottom = MathF.Min(bottom, part.ScreenRect.Y - _HudGap * MathF.Abs(part.Transform.LossyScale.Y));
+            bottom = MathF.Min(bottom, part.ScreenRect.Y - Gap(part));
         }
         return bottom == float.MaxValue ? screen.Y * (1f - _HudShare) : MathF.Min(screen.Y, bottom);
     }

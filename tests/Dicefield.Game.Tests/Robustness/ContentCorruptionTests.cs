@@ -51,6 +51,9 @@ public sealed class ContentCorruptionTests : IDisposable
         public override string ToString() => string.Join(" | ", Expected);
     }
 
+    /// <summary>A number as the documents write it, an exponent included (a centre a rounding away from 0 is written so).</summary>
+    private const string Number = "-?[0-9.]+(?:E[-+]?[0-9]+)?";
+
     private static Func<string, string?> Replace(string pattern, string replacement) => text =>
     {
         var damaged = new Regex(pattern).Replace(text, replacement, 1);
@@ -76,7 +79,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "unknown component", new(Level, Replace("\"type\":\"LevelCreator\"", "\"type\":\"LevelMaker\""), Level, "object 'Level_05'", "LevelMaker") },
         { "wrong type", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":\"hard\""), Level, "LevelDetailScript._AIDifficulty", "expected an integer, found a string") },
         { "NaN scale", new(Level, Replace("\"scale\":\\[[0-9.]+,", "\"scale\":[\"NaN\","), Level, "object 'Area_1'", "field 'scale[0]'", "finite numbers only") },
-        { "infinite position", new(Level, Replace("\"position\":\\[-?[0-9.]+,", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
+        { "infinite position", new(Level, Replace("\"position\":\\[" + Number + ",", "\"position\":[\"-Infinity\","), Level, "object 'Area_1'", "field 'position[0]'", "finite numbers only") },
         { "NaN pad size", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+", "\"_MultiplierSizes\":{\"min\":\"NaN\""), Level, "LevelDetailScript._MultiplierSizes.min", "finite numbers only") },
         { "pad size 1e30", new(Level, Replace("\"_MultiplierSizes\":\\{\"min\":[0-9.]+,\"max\":[0-9.]+\\}", "\"_MultiplierSizes\":{\"min\":1,\"max\":1e30}"), Level, "object 'Level_05'", "LevelDetailScript._MultiplierSizes", "at most 1000") },
         { "number beyond a float", new(Level, Replace("\"WallWidth\":[0-9.]+", "\"WallWidth\":1e39"), Level, "LevelCreator.WallWidth", "beyond the range of a float") },
@@ -92,7 +95,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "inactive area", new(Level, Replace("\"name\":\"Area_1\",\"parent\":1,", "\"name\":\"Area_1\",\"parent\":1,\"active\":false,"), Level, "object 'Area_1'", "field 'active'", "never end") },
         { "disabled area", new(Level, Replace("\\{\"type\":\"CaptureArea\",\"fields\"", "{\"type\":\"CaptureArea\",\"enabled\":false,\"fields\""), Level, "object 'Area_1'", "field 'CaptureArea.enabled'", "never end") },
         { "zero-scale area", new(Level, Replace("\"scale\":\\[[0-9.]+,", "\"scale\":[0,"), Level, "object 'Area_1'", "field 'scale'", "above 0 and finite") },
-        { "area 3e38 away", new(Level, Replace("\"position\":\\[-?[0-9.]+,", "\"position\":[3e38,"), Level, "object 'Area_1'", "field 'position'", "off the board") },
+        { "area 3e38 away", new(Level, Replace("\"position\":\\[" + Number + ",", "\"position\":[3e38,"), Level, "object 'Area_1'", "field 'position'", "off the board") },
         { "area listed twice", new(Level, Replace(SecondArea, "${1}2,"), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again (first at [0])") },
         { "area listed three times", new(Level, t => Replace(ThirdArea, "${1}2,")(Replace(SecondArea, "${1}2,")(t)!), Level, "LevelCreator.AreasCreated[1]", "lists 'Area_1' again") },
         { "two areas sharing pixels", new(Level, Replace(SecondAreasFirstPixel, "${1}3,"), Level, "object 'Area_2'", "field 'CaptureArea.PixelsCreated[0]'", "'Pixel_1' is a pixel of 'Area_1' too") },

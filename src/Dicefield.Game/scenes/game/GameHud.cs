@@ -30,7 +30,9 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
 
         var strip = MakeTopStrip(canvasObj, ui, sound, out var playerTimer, out var opponentTimer);
         tinted.Add(strip);
-        MakeTutorial(canvasObj, ui);
+        var band = strip.GetComponent<HudBand>()!;
+        MakeTutorial(canvasObj, ui, band);
+        band.Fit();
 
         // Coins and score markers fly above the HUD and below the screens.
         var effects = Cover<RectTransform>(canvasObj, "Effects");
@@ -51,15 +53,28 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         return new GameHud(ui, strip, playerTimer, opponentTimer, sound, tinted);
     }
 
-    // The strip's three rows (centres, canvas units below its top, which stands 44 above the screen's): coins,
-    // level and pause; each side's count and name; each side's wait and the tug-of-war bar between them.
+    // The tall arrangement's three rows (centres, canvas units below the strip's top, which stands 44 above the
+    // screen's): coins, level and pause; each side's count and name; each side's wait and the tug-of-war bar
+    // between them. The wide arrangement's one row, with each side's wait under its count.
     private const float TopRow = -110f, SideRow = -214f, BarRow = -286f;
+    private const float WideRow = -116f, WideWaitRow = -188f;
 
-    /// <summary>Across the strip from each side's edge: the count badge's centre, and where its name begins.</summary>
+    /// <summary>How far the strip shows below the screen's top in the wide arrangement: its one row and the waits.</summary>
+    public const float WideStripHeight = 172f;
+
+    /// <summary>Across the strip from each side's edge: the count badge's centre, and where its name begins; in the tall arrangement and in the wide one.</summary>
     private const float BadgeInset = 96f, NameInset = 172f;
+    private const float WideBadgeInset = 609f, WideNameInset = 685f;
 
     /// <summary>Widest a name may run, canvas units: nine capitals of the smallest font.</summary>
     private const float NameWidth = 360f;
+
+    /// <summary>
+    /// How far in from each end of the band the tug-of-war track stops in the wide arrangement (past the names), and
+    /// the least band that takes that arrangement: one where the track is still 400 units long.
+    /// </summary>
+    private const float WideTrackInset = WideNameInset + NameWidth + 24f;
+    public const float WideBandFrom = 2f * WideTrackInset + 400f;
 
     private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
     {
@@ -76,19 +91,33 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         var widen = strip.SceneObject.AddComponent<HudBand>();
         widen._Band = band;
         widen._MaxWidth = BandMaxWidth;
+        widen._WideFrom = WideBandFrom;
+        widen._TallHeight = ScreenLayout.HudStripHeight;
+        widen._WideHeight = WideStripHeight;
+        widen._HiddenTop = 44f;
+        // Each part is made where the tall arrangement has it, and told where the wide one puts it.
+        void Spot(Component part, Vector2 anchor, float wideX, float wideY, Vector2? wideAnchor = null)
+        {
+            var rt = RectTransform.Of(part.SceneObject);
+            widen._Spots.Add(new HudSpot { Part = rt, TallAnchor = anchor, Tall = rt.AnchoredPosition, WideAnchor = wideAnchor ?? anchor, Wide = new Vector2(wideX, wideY) });
+        }
 
-        Button(band, "PauseButton", new Vector2(-90f, TopRow), "II", () => PauseMenuOf(ui)?.Pause(), sound,
+        var pause = Button(band, "PauseButton", new Vector2(-90f, TopRow), "II", () => PauseMenuOf(ui)?.Pause(), sound,
             colour: new Color(1f, 1f, 1f, 0.16f), width: 104f, height: 104f, fontSize: SmallestFont, anchor: TopRight);
+        Spot(pause, TopRight, -90f, WideRow);
 
-        // "LEVEL" and its number side by side at the centre.
+        // "LEVEL" and its number side by side: at the centre of the tall arrangement, beside the pause in the wide one.
         var caption = Label(band, "LevelCaption", TopCentre, new Vector2(-100f, TopRow), SmallestFont, new Color(1f, 1f, 1f, 0.75f), "LEVEL", 180f);
         caption.Alignment = TextAlignment.Right;
+        Spot(caption, TopCentre, -436f, WideRow, TopRight);
         ui._CurrentLevelInProgress = Label(band, "LevelNumber", TopCentre, new Vector2(90f, TopRow), 68f, TextColour, "1", 160f);
         ui._CurrentLevelInProgress.Alignment = TextAlignment.Left;
+        Spot(ui._CurrentLevelInProgress, TopCentre, -246f, WideRow, TopRight);
 
         // Coin balance: a pill with the coin icon and the number.
         var pill = Rounded(band, "CoinPill", TopLeft, new Vector2(170f, TopRow), new Vector2(260f, 96f), new Color(0f, 0f, 0f, 0.28f), 48f);
         pill.RaycastTarget = false;
+        Spot(pill, TopLeft, 170f, WideRow);
         var coin = Disc(pill, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f, CoinColour);
         ui._CoinsImg = coin.RectTransform;
         ui._3DCoinOG = Disc(coin, "CoinFace", Centre, Vector2.Zero, 44f, CoinShine).Transform;
@@ -99,26 +128,33 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         // wait under the badge.
         ui._UserScoreText = ScoreBadge(band, "PlayerScore", TopLeft, new Vector2(BadgeInset, SideRow), PlayerFill, out var playerBadge);
         ui._EnemyScoreText = ScoreBadge(band, "OpponentScore", TopRight, new Vector2(-BadgeInset, SideRow), OpponentFill, out var opponentBadge);
+        Spot(ui._UserScoreText.Transform.Parent!.SceneObject.GetComponent<Image>()!, TopLeft, WideBadgeInset, WideRow);
+        Spot(ui._EnemyScoreText.Transform.Parent!.SceneObject.GetComponent<Image>()!, TopRight, -WideBadgeInset, WideRow);
         ui._UserFlag = playerBadge;
         ui._EnemyFlag = opponentBadge;
         ui._UserCountryText = Label(band, "PlayerSide", TopLeft, new Vector2(NameInset + NameWidth / 2f, SideRow), SmallestFont, TextColour, "BLUE", NameWidth);
         ui._UserCountryText.Alignment = TextAlignment.Left;
+        Spot(ui._UserCountryText, TopLeft, WideNameInset + NameWidth / 2f, WideRow);
         ui._EnemyCountryText = Label(band, "OpponentSide", TopRight, new Vector2(-NameInset - NameWidth / 2f, SideRow), SmallestFont, TextColour, "ORANGE", NameWidth);
         ui._EnemyCountryText.Alignment = TextAlignment.Right;
+        Spot(ui._EnemyCountryText, TopRight, -WideNameInset - NameWidth / 2f, WideRow);
         foreach (var label in new[] { ui._UserCountryText, ui._EnemyCountryText })
             label.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
 
         playerTimer = Timer(band, "PlayerWait", TopLeft, new Vector2(BadgeInset, BarRow), SideColours.Player);
         opponentTimer = Timer(band, "OpponentWait", TopRight, new Vector2(-BadgeInset, BarRow), SideColours.Opponent);
+        Spot(playerTimer.Transform.Parent!.SceneObject.GetComponent<Image>()!, TopLeft, WideBadgeInset, WideWaitRow);
+        Spot(opponentTimer.Transform.Parent!.SceneObject.GetComponent<Image>()!, TopRight, -WideBadgeInset, WideWaitRow);
 
-        // Tug of war between the waits, as wide as the band leaves: the blue fill is the player's share of the
-        // claimed pixels, the knob rides on its edge.
+        // Tug of war between the waits (between the names in the wide arrangement), as wide as the band leaves:
+        // the blue fill is the player's share of the claimed pixels, the knob rides on its edge.
         var track = Element<Image>(band, "ShareTrack", TopCentre, new Vector2(0.5f, 0.5f), new Vector2(0f, BarRow), new Vector2(0f, 26f));
         track.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         track.RectTransform.SizeDelta = new Vector2(-2f * NameInset, 26f);
         track.Color = SideColours.Opponent;
         track.CornerRadius = 13f;
         track.RaycastTarget = false;
+        widen._Spots.Add(new HudSpot { Part = track.RectTransform, Tall = new Vector2(0f, BarRow), Wide = new Vector2(0f, WideRow) });
         var fill = Cover<Image>(track.SceneObject, "ShareFill");
         fill.Color = SideColours.Player;
         fill.CornerRadius = 13f;
@@ -129,14 +165,15 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         var knob = Disc(track, "ShareKnob", Centre, Vector2.Zero, 44f, TextColour);
         knob.SceneObject.AddComponent<Outline>().EffectDistance = new Vector2(0f, -3f);
         ui._LevelProgressIndicator = knob.RectTransform;
-        widen._TrackInset = NameInset;
+        widen._Track = track.RectTransform;
+        widen._TallInset = NameInset;
+        widen._WideInset = WideTrackInset;
         widen._Share = ui;
-        widen.Fit();
         return strip;
     }
 
     /// <summary>Widest the strip's contents spread in a landscape window, canvas units.</summary>
-    public const float BandMaxWidth = 1800f;
+    public const float BandMaxWidth = 3000f;
 
     /// <summary>The strip's colour before the layout's own (solid: the board never shows through the HUD).</summary>
     internal static readonly Color StripColour = new(0.08f, 0.12f, 0.20f);
@@ -171,8 +208,12 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         return fill;
     }
 
-    /// <summary>The tap tutorial: a ripple and a fingertip over the first area, and a prompt under the strip, both pulsing.</summary>
-    private static void MakeTutorial(SceneObject canvasObj, UIManager ui)
+    /// <summary>
+    /// The tap tutorial: a ripple and a fingertip over the first area, and a prompt under the strip, both pulsing.
+    /// The prompt stands across the middle under the tall strip, and at the left end under the wide one, in two
+    /// lines, beside the board rather than over it.
+    /// </summary>
+    private static void MakeTutorial(SceneObject canvasObj, UIManager ui, HudBand band)
     {
         var hand = Element<RectTransform>(canvasObj, "TutorialHand", Centre, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
         // Blue on the light board, so that it reads over any area.
@@ -187,9 +228,20 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
         hand.SceneObject.SetActive(false);
         ui._TutorialHand = hand.SceneObject;
 
-        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -ScreenLayout.HudStripHeight - 62f), new Vector2(900f, 96f), new Color(0.08f, 0.12f, 0.20f, 0.9f), 48f);
+        var tall = new Vector2(900f, 96f);
+        var prompt = Rounded(canvasObj, "TutorialPrompt", TopCentre, new Vector2(0f, -ScreenLayout.HudStripHeight - 62f), tall, new Color(0.08f, 0.12f, 0.20f, 0.9f), 48f);
         prompt.RaycastTarget = false;
-        Label(prompt, "Text", Centre, Vector2.Zero, SmallestFont, TextColour, "HOLD TO AIM, LET GO!", 860f);
+        var wide = new Vector2(480f, 170f);
+        band._Spots.Add(new HudSpot
+        {
+            Part = prompt.RectTransform, TallAnchor = TopCentre, Tall = prompt.RectTransform.AnchoredPosition, TallSize = tall,
+            WideAnchor = TopLeft, Wide = new Vector2(band._Margin + wide.X / 2f, -WideStripHeight - 16f - wide.Y / 2f), WideSize = wide,
+        });
+        var text = Label(prompt, "Text", Centre, Vector2.Zero, SmallestFont, TextColour, "HOLD TO AIM, LET GO!");
+        // As wide as the pill less its rounded ends, breaking into lines where the pill is narrow.
+        text.RectTransform.FillParent();
+        text.RectTransform.SizeDelta = new Vector2(-40f, 0f);
+        text.WrapText = true;
         prompt.SceneObject.AddComponent<PulseLoop>()._Scale = 1.05f;
         prompt.SceneObject.SetActive(false);
         ui._TapTutObj = prompt.SceneObject;
