@@ -108,4 +108,39 @@ public class HudTests
         foreach (var label in new[] { ui._UserScoreText, ui._EnemyScoreText, ui._CurrentLevelInProgress!, ui._CoinsTxt! })
             Assert.True(label.RectTransform.ScreenRect.Y >= stripBottom - 1f, $"{label.Name} sits in the strip");
     }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 1024, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    public void AWideWindow_TakesTheOneRowStrip_WithEveryPartInsideIt_AndNoneOverlapping(int w, int h, bool wide)
+    {
+        using var host = Dicefield.Game.Tests.Theming.GameFramingTests.Load(new Vector2(w, h), 8);
+        try
+        {
+            var strip = host.Scene.Find("TopStrip")!;
+            var band = strip.GetComponent<HudBand>()!;
+            Assert.Equal(wide, band.wide);
+            // The strip shows the arrangement's own height below the window's top.
+            float scale = MathF.Abs(strip.Transform.LossyScale.Y);
+            float shown = h - strip.GetComponent<RectTransform>()!.ScreenRect.Y;
+            Assert.Equal((wide ? GameHud.WideStripHeight : ScreenLayout.HudStripHeight) * scale, shown, 1f);
+            // Every part that moves between the arrangements (the tutorial's prompt stands under the strip) sits
+            // inside the strip and clear of the others.
+            var parts = band._Spots.Select(s => s.Part!).Where(p => p.Name != "TutorialPrompt").Select(p => (p.Name, Rect: p.ScreenRect)).ToList();
+            var stripRect = strip.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (var (name, rect) in parts)
+            {
+                Assert.True(rect.X >= 0f && rect.XMax <= w && rect.Y >= stripRect.Y - 1f, $"{name} at {rect} leaves the strip {stripRect} on {w} x {h}");
+                foreach (var (other, otherRect) in parts)
+                    if (string.CompareOrdinal(name, other) < 0)
+                        Assert.False(rect.Overlaps(otherRect), $"{name} {rect} overlaps {other} {otherRect} on {w} x {h}");
+            }
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Info;
+        }
+    }
 }

@@ -70,11 +70,12 @@ public sealed record GameHud(UIManager Manager, Image Strip, Image PlayerTimer, 
     private const float NameWidth = 360f;
 
     /// <summary>
-    /// How far in from each end of the band the tug-of-war track stops in the wide arrangement (past the names), and
-    /// the least band that takes that arrangement: one where the track is still 400 units long.
+    /// How far in from each end of the band the tug-of-war track stops in the wide arrangement (past the names, with
+    /// room for the knob at either end and a ten-letter name running past its box), and the least band that takes
+    /// that arrangement: one where the track is still 300 units long.
     /// </summary>
-    private const float WideTrackInset = WideNameInset + NameWidth + 24f;
-    public const float WideBandFrom = 2f * WideTrackInset + 400f;
+    private const float WideTrackInset = WideNameInset + NameWidth + 90f;
+    public const float WideBandFrom = 2f * WideTrackInset + 300f;
 
     private static Image MakeTopStrip(SceneObject canvasObj, UIManager ui, SoundManager sound, out Image playerTimer, out Image opponentTimer)
     {
