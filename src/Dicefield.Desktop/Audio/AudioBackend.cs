@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Dicefield.Engine;
 using Raylib_cs;
 
@@ -32,7 +34,11 @@ public sealed class AudioBackend : IDisposable
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             }
-            if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true);
+            if (Raylib.IsAudioDeviceReady())
+            {
+                AttachLimiter();
+                return new AudioBackend(true);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -42,10 +48,25 @@ public sealed class AudioBackend : IDisposable
         return new AudioBackend(false);
     }
 
+    // Raylib mixes to stereo floats; the device's own rate is not told, and the release needs only its order.
+    private const int DeviceChannels = 2, AssumedRate = 48000;
+
+    private static readonly BusLimiter Limiter = new(DeviceChannels, AssumedRate);
+
+    private static unsafe void AttachLimiter() => Raylib.AttachAudioMixedProcessor(&LimitMix);
+    private static unsafe void DetachLimiter() => Raylib.DetachAudioMixedProcessor(&LimitMix);
+
+    // On the audio thread, over every frame Raylib is about to hand the card.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
+        Limiter.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
+
     public void Dispose()
     {
         if (closed) return;
         closed = true;
-        if (IsAvailable) Raylib.CloseAudioDevice();
+        if (!IsAvailable) return;
+        DetachLimiter();
+        Raylib.CloseAudioDevice();
     }
 }

@@ -9,7 +9,9 @@ namespace Dicefield.Desktop;
 
 /// <summary>
 /// The unlit things of the 3D pass, drawn through Raylib's batch inside the scene's camera: line renderers as
-/// camera-facing ribbons (blended along their length by a <see cref="LineGradient"/> on the same object), particles as discs turned to the camera (crisp, or soft blots for
+/// camera-facing ribbons (blended along their length by a <see cref="LineGradient"/> on the same object) whose
+/// long edges fade out over the outer fifth of their width (drawn that much wider), so an aim line is smooth
+/// without smoothing the whole picture; particles as discs turned to the camera (crisp, or soft blots for
 /// <see cref="ParticleEffect.Soft"/> effects), and world labels as text quads in the
 /// label's plane (or turned to the camera). All blend by their alpha, test depth and show from both sides.
 /// </summary>
@@ -21,8 +23,15 @@ public sealed class WorldOverlays : IDisposable
     private readonly UiFont font;
     private readonly List<Vector3> edges = new();
     private Vector3[] points = new Vector3[64];
+    /// <summary>Texels across a ribbon's texture, and how many of them fade out at each long edge.</summary>
+    public const int StripTexels = 32, StripRim = 6;
+
+    /// <summary>How much wider a ribbon is drawn than its line: its faded rims are half seen, so the line keeps its width.</summary>
+    public const float StripWidening = StripTexels / (float)(StripTexels - StripRim);
+
     private Texture2D disc;
     private Texture2D blot;
+    private Texture2D strip;
     private bool disposed;
 
     public WorldOverlays(UiFont font)
@@ -30,6 +39,7 @@ public sealed class WorldOverlays : IDisposable
         this.font = font;
         disc = MakeDisc(32, rim: 1.5f);
         blot = MakeDisc(32, rim: 16f);
+        strip = Load(StripPixels(StripTexels, StripRim), 1, StripTexels);
     }
 
     /// <summary>Draws every active line, particle and label of <paramref name="graphics"/> seen by <paramref name="camera"/>.</summary>
@@ -75,12 +85,13 @@ public sealed class WorldOverlays : IDisposable
         if (n < 2) return;
         if (points.Length < n) Array.Resize(ref points, Math.Max(n, points.Length * 2));
         for (int i = 0; i < n; i++) points[i] = line.GetWorldPosition(i);
-        int count = Ribbon.Build(points.AsSpan(0, n), line.Width, line.Loop, cameraPosition, edges);
+        int count = Ribbon.Build(points.AsSpan(0, n), line.Width * StripWidening, line.Loop, cameraPosition, edges);
         if (count < 2) return;
         var gradient = line.SceneObject.GetComponent<LineGradient>();
         if (gradient != null && !gradient.Enabled) gradient = null;
         var c = ToRaylib(line.Color);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // Across the strip the texture's v runs from one long edge (0) to the other (1).
+        Rlgl.SetTexture(strip.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < count; i++)
@@ -200,7 +211,7 @@ public sealed class WorldOverlays : IDisposable
     public static RlColor ToRaylib(Engine.Color c) => new(Engine.Color.ToByte(c.R), Engine.Color.ToByte(c.G), Engine.Color.ToByte(c.B), Engine.Color.ToByte(c.A));
 
     // A white disc whose alpha falls to 0 at the edge over its outer rim texels (half the size: soft from the centre).
-    private static unsafe Texture2D MakeDisc(int size, float rim)
+    private static Texture2D MakeDisc(int size, float rim)
     {
         var pixels = new byte[size * size * 4];
         float r = size * 0.5f;
@@ -208,17 +219,45 @@ public sealed class WorldOverlays : IDisposable
         for (int x = 0; x < size; x++)
         {
             float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
-            float a = Math.Clamp((r - d) / rim, 0f, 1f);
-            a *= a * (3f - 2f * a);
-            int i = (y * size + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)(a * 255);
+            White(pixels, y * size + x, Fade(r - d, rim));
         }
+        return Load(pixels, size, size);
+    }
+
+    /// <summary>
+    /// A column of <paramref name="texels"/> white texels (RGBA, top row first) that is opaque in the middle and
+    /// fades to nothing over <paramref name="rim"/> texels at each end: a ribbon's texture across its width.
+    /// </summary>
+    public static byte[] StripPixels(int texels, float rim)
+    {
+        var pixels = new byte[texels * 4];
+        for (int y = 0; y < texels; y++) White(pixels, y, Fade(MathF.Min(y, texels - 1 - y) + 0.5f, rim));
+        return pixels;
+    }
+
+    // Opacity 0 … 1 at a distance inside an edge, easing in over the rim.
+    private static float Fade(float inside, float rim)
+    {
+        float a = Math.Clamp(inside / rim, 0f, 1f);
+        return a * a * (3f - 2f * a);
+    }
+
+    private static void White(byte[] pixels, int texel, float alpha)
+    {
+        int i = texel * 4;
+        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        pixels[i + 3] = (byte)MathF.Round(alpha * 255);
+    }
+
+    private static unsafe Texture2D Load(byte[] pixels, int width, int height)
+    {
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Clamped: the strip's ends must not wrap round into each other.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }
@@ -229,5 +268,6 @@ public sealed class WorldOverlays : IDisposable
         disposed = true;
         Raylib.UnloadTexture(disc);
         Raylib.UnloadTexture(blot);
+        Raylib.UnloadTexture(strip);
     }
 }
