@@ -13,6 +13,15 @@ public class Dice : Component
     /// <summary>Squared speeds below this (units²/s², rad²/s²) count as resting.</summary>
     public const float RestingThreshold = 0.02f;
 
+    /// <summary>
+    /// Least up component of the most upright face axis for the dice to lie on a face (about 25° of tilt): a dice
+    /// still on an edge, as at the top of a tip over a wall, is only pausing before it falls to another face.
+    /// </summary>
+    public const float FlatAlignment = 0.9f;
+
+    /// <summary>Physics steps in a row (0.5 s at the game's step) after which a still dice rests however it leans: one propped on a wall.</summary>
+    public const int LeaningRestSteps = 25;
+
     /// <summary>Lowest allowed height of the rigid body, world units.</summary>
     public float _SurfaceY = 0.29f;
 
@@ -36,6 +45,9 @@ public class Dice : Component
 
     /// <summary>The resting flag, as fresh as the last physics step.</summary>
     public bool isSleeping;
+
+    /// <summary>Physics steps in a row, up to <see cref="LeaningRestSteps"/>, that the dice has been below the threshold.</summary>
+    private int stillSteps;
 
     /// <summary>The model's three reference axes, rebuilt at each face reading.</summary>
     public List<Vector3> sides = new();
@@ -84,8 +96,19 @@ public class Dice : Component
         if (p.Y < _SurfaceY) _Rb.Position = new Vector3(p.X, _SurfaceY, p.Z);
         speed = _Rb.Velocity.LengthSquared();
         angularSpeed = _Rb.AngularVelocity.LengthSquared();
-        isSleeping = speed < RestingThreshold && angularSpeed < RestingThreshold;
+        bool still = speed < RestingThreshold && angularSpeed < RestingThreshold;
+        stillSteps = still ? Math.Min(stillSteps + 1, LeaningRestSteps) : 0;
+        isSleeping = still && (LiesFlat() || stillSteps >= LeaningRestSteps);
         if (Rolling) RollPosition = _Rb.Position;
+    }
+
+    /// <summary>True when one face axis of the model (or the dice itself) points within <see cref="FlatAlignment"/> of straight up or down.</summary>
+    private bool LiesFlat()
+    {
+        var rotation = (_DiceModel.IsMissing() ? Transform : _DiceModel).Rotation;
+        float up = MathF.Max(MathF.Abs(Vector3.Transform(Vector3.UnitY, rotation).Y),
+            MathF.Max(MathF.Abs(Vector3.Transform(Vector3.UnitZ, rotation).Y), MathF.Abs(Vector3.Transform(Vector3.UnitX, rotation).Y)));
+        return up >= FlatAlignment;
     }
 
     /// <summary>The face value 1 … 6 of <paramref name="trans"/>'s orientation; on a tie the earlier axis, and its positive side, wins.</summary>

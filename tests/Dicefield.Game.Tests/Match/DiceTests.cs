@@ -125,6 +125,25 @@ public class DiceTests
     }
 
     [Theory]
+    [InlineData(0f, 2, true)]
+    [InlineData(20f, 2, true)]
+    [InlineData(45f, 2, false)]
+    [InlineData(30f, Dice.LeaningRestSteps - 1, false)]
+    [InlineData(45f, Dice.LeaningRestSteps, true)]
+    public void AStillDiceOnAnEdge_RestsOnlyOnceItHasLeantThereForAWhile(float tilt, int steps, bool resting)
+    {
+        // Still, tipped about z by tilt degrees: flat enough within about 25°, otherwise it is pausing on an edge
+        // (as at the top of a tip over a wall) until it has stayed so long that it must be propped there.
+        var (host, dice, body) = Free(new Vector3(0f, 5f, 0f));
+        using var _ = host;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        host.StepFrames(steps, 0.02f);
+        Assert.Equal(resting, dice.isSleeping);
+    }
+
+    [Theory]
     [InlineData(0.15f, 0f, false)]
     [InlineData(0.14f, 0f, true)]
     [InlineData(0f, 0.15f, false)]
