@@ -27,7 +27,7 @@ public sealed class BoardLibrary
     public const float AreaHeight = 0.5f;
 
     /// <summary>Wall width W and height, world units.</summary>
-    public const float WallWidth = 0.3f;
+    public const float WallWidth = 0.2f;
     public const float WallHeight = 0.6f;
 
     /// <summary>Pixel tile thickness, world units.</summary>

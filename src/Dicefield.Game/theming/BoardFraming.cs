@@ -51,7 +51,7 @@ public sealed class BoardFraming : Component
     public float _PointRadius = 0.45f;
 
     /// <summary>Height above the board kept in view, world units: pads' labels and the raised flags' cloth on the far row.</summary>
-    public float _HeadRoom = 1.6f;
+    public float _HeadRoom = 1.0f;
 
     /// <summary>Gaps to the screen's sides and bottom, as shares of the smaller screen side.</summary>
     public float _SideMargin = 0.03f;

@@ -7,8 +7,8 @@ public class ReadAtRestTests
     [Fact]
     public void AShortBatch_ReadsAtLeast99PercentOfTheDiceAtRest_OnBothSides()
     {
-        // Two matches each of three of the longer boards (nine, fifteen and seven areas), fixed seeds.
-        var reports = new[] { 22, 27, 28 }.Select(level => MatchSimulation.Run(level, matches: 2, seed: 21)).ToList();
+        // Three matches each of three of the longer boards (nine, fifteen and seven areas), fixed seeds.
+        var reports = new[] { 22, 27, 28 }.Select(level => MatchSimulation.Run(level, matches: 3, seed: 21)).ToList();
         Assert.All(reports.SelectMany(r => r.Matches), m => Assert.NotEqual(MatchOutcome.Unfinished, m.Outcome));
         int playerReads = reports.Sum(r => r.PlayerReads), opponentReads = reports.Sum(r => r.OpponentReads);
         int playerMoving = reports.Sum(r => r.PlayerMovingReads), opponentMoving = reports.Sum(r => r.OpponentMovingReads);

@@ -82,16 +82,16 @@ public static class GameTuning
     public const float CameraPitch = 58f;
 
     /// <summary>Where the two sides throw from: near the bottom edge of the largest board, left and right.</summary>
-    public static readonly Vector3 PlayerThrowPoint = new(-2.4f, 1.4f, -7.4f);
-    public static readonly Vector3 OpponentThrowPoint = new(2.4f, 1.4f, -7.4f);
+    public static readonly Vector3 PlayerThrowPoint = new(-2.4f, 1.4f, -3.7f);
+    public static readonly Vector3 OpponentThrowPoint = new(2.4f, 1.4f, -3.7f);
 
     /// <summary>
     /// Most ground between a board's near edge and the throw points, world units: on a shallow board the throw
     /// and resting points come forwards to it (the largest boards keep the points above).
     /// </summary>
-    public const float ThrowPointGap = 2.8f;
+    public const float ThrowPointGap = 0.6f;
 
     /// <summary>Where each side's dice waits before it rises to its throw point.</summary>
-    public static readonly Vector3 PlayerRestingPoint = new(-2.4f, 0.5f, -8.6f);
-    public static readonly Vector3 OpponentRestingPoint = new(2.4f, 0.5f, -8.6f);
+    public static readonly Vector3 PlayerRestingPoint = new(-2.4f, 0.5f, -4.9f);
+    public static readonly Vector3 OpponentRestingPoint = new(2.4f, 0.5f, -4.9f);
 }
