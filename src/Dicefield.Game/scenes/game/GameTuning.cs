@@ -21,8 +21,8 @@ public static class GameTuning
     /// <summary>
     /// How the opponent's pace is worked out from each level's own. Relaxed plays it at less than half (a casual
     /// player then wins nearly every match, bosses too); hard at 1.3 times (a focused player wins a boss about one
-    /// match in three). Past the last template no level plays slower than 1.5, the pace of the boards after the
-    /// first ten, and each round adds 0.02, at most 0.1: the first boards come back as real matches, and the
+    /// match in three). Past the last template no level plays slower than 1.2, about the pace of the slowest
+    /// boards after the tutorial, and each round adds 0.02, at most 0.1: the first boards come back as real matches, and the
     /// second round is a little harder than the first without a wall. The pace shortens only the pause and the
     /// cool-down; once the cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the
     /// pause shrinks.
@@ -32,7 +32,7 @@ public static class GameTuning
         _Relaxed = 0.45f,
         _Normal = 1f,
         _Hard = 1.3f,
-        _RoundFloor = 1.5f,
+        _RoundFloor = 1.2f,
         _PerRound = 0.02f,
         _MaxRoundPace = 0.1f,
     };
