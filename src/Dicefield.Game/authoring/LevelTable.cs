@@ -4,17 +4,18 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The levels in play order: the one place their boards, the opponent's pace, the side labels and the pads are
-/// written down. Forty boards, no two alike, on nine grids (rows and columns of three, five and seven fields, and
+/// written down. Forty boards, no two alike, on eight grids (rows and columns of three, five and seven fields, and
 /// boards of nine and fifteen); every board has an odd number of fields, so a level cannot end level-pegging.
 /// <para>
-/// The fields are small, at most about 3.4 units a side, and each has a pad or nearly: there a player who scatters
-/// throws still lands on pads, so the casual player keeps up with the focused one; larger boards are more fields,
-/// not larger ones. Level 1 is the tutorial, at the scene's own pace. Levels 1 to 9 teach on boards of three fields
-/// while the opponent quickens to about 1.4; from level 11 the boards have five to fifteen fields and the opponent
-/// plays at 1.35 to 1.7, each board at the pace where a focused player wins about four matches in five and a casual
-/// one about half. Every tenth level is a boss: nine fields with big pads, an opponent quicker than on the levels
-/// either side (which have fewer fields), won by a focused player about three times in five. The paces and pads
-/// are measured with the match simulation (<c>simulate</c>), the lengths kept to about 40 to 80 seconds.
+/// Every board is about 6 to 7 units by 5 to 6, near a square whatever its grid (long rows are narrow strips, tall
+/// columns shallow bands), so that it fills a good share of a portrait or a landscape window alike; larger boards
+/// are more fields, not larger ones. Each field has a pad or nearly: there a player who scatters throws still
+/// lands on pads, so the casual player keeps up with the focused one. Level 1 is the tutorial, at the scene's own
+/// pace, with pads big enough that a newcomer throwing anywhere still wins it four times in five. The opponent's
+/// pace runs from about 1.1 to 1.8, each board at the pace where a focused player wins most matches and a casual
+/// one about half: boards with few fields are quicker, boards of nine and fifteen slower. Every tenth level is a
+/// boss: nine fields with big pads and an opponent quicker than on the levels either side. The paces and pads are
+/// measured with the match simulation (<c>simulate</c>).
 /// </para>
 /// </summary>
 public static class LevelTable
@@ -33,7 +34,7 @@ public static class LevelTable
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(0.75f, 0.85f)),
+        Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1.4f, 1.5f)),
         Level(2, "Three Bands", 1, 3, P(13), W(6f), D(1.55f), 1.1f, 3, "Azurel", "Rustavia"),
         Level(3, "Big Middle", 3, 1, P(3, 6, 3), W(1.55f, 2.6f, 1.55f), D(4.8f), 1.18f, 3, "Cobaltia", "Flamehold"),
         Level(4, "Three Strips", 3, 1, P(4), W(1.9f), D(4.8f), 1.41f, 2, "Marindor", "Saffria"),
