@@ -22,6 +22,7 @@ public static class DiceFlight
         {
             body.IsKinematic = false;
             body.UseGravity = false;
+            body.AngularDrag = GameTuning.DiceFlightAngularDrag;
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
@@ -36,6 +37,7 @@ public static class DiceFlight
     /// <summary>
     /// End of <paramref name="thrower"/>'s flight: <paramref name="dice"/> touches down at the flight's speed, and
     /// the body falls with gravity and gets a spin of one draw of <paramref name="torque"/> on every axis, as an instant change.
+    /// On the board its spin dies away quicker than in the air, so it comes to rest within the thrower's wait.
     /// </summary>
     public static void Land(Dice? dice, Rigidbody? body, ParabolaThrow? thrower, MinMaxFloat torque)
     {
@@ -43,6 +45,7 @@ public static class DiceFlight
         if (body.IsMissing()) return;
         body.IsKinematic = false;
         body.UseGravity = true;
+        body.AngularDrag = GameTuning.DiceRollingAngularDrag;
         float r = torque.random;
         body.AddRelativeTorque(new Vector3(r, r, r), ForceMode.VelocityChange);
     }

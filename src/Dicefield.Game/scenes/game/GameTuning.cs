@@ -13,7 +13,7 @@ public static class GameTuning
     /// Seconds from the player's throw until the next press is accepted. The die is parked when it ends, so it
     /// must outlast the flight and the roll: with the arc and spins below, 99 % of throws rest within 2.3 s.
     /// </summary>
-    public const float PlayerWaitAfterThrow = 2.6f;
+    public const float PlayerWaitAfterThrow = 2.8f;
 
     /// <summary>The opponent's cool-down after a throw at pace 1, seconds: as long as 99 % of its throws take to rest.</summary>
     public const float OpponentWaitAfterThrow = 2.3f;
@@ -21,7 +21,7 @@ public static class GameTuning
     /// <summary>
     /// How the opponent's pace is worked out from each level's own. Relaxed plays it at less than half (a casual
     /// player then wins nearly every match, bosses too); hard at 1.3 times (a focused player wins a boss about one
-    /// match in three). Past the last template no level plays slower than 1.2, about the pace of the slowest
+    /// match in three). Past the last template no level plays slower than 1.15, about the pace of the slowest
     /// boards after the tutorial, and each round adds 0.02, at most 0.1: the first boards come back as real matches, and the
     /// second round is a little harder than the first without a wall. The pace shortens only the pause and the
     /// cool-down; once the cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the
@@ -32,7 +32,7 @@ public static class GameTuning
         _Relaxed = 0.45f,
         _Normal = 1f,
         _Hard = 1.3f,
-        _RoundFloor = 1.2f,
+        _RoundFloor = 1.15f,
         _PerRound = 0.02f,
         _MaxRoundPace = 0.1f,
     };
@@ -48,6 +48,12 @@ public static class GameTuning
     /// spin is one draw on every axis: enough to tumble the die, little enough that it settles in about a second.
     /// </summary>
     public static readonly MinMaxFloat PlayerTorque = new(2f, 5f);
+
+    /// <summary>
+    /// The die's angular drag, per second: free in the air, so it tumbles all the way, and heavy once it touches down,
+    /// so a roll dies out in about a second instead of carrying it along a strip.
+    /// </summary>
+    public const float DiceFlightAngularDrag = Rigidbody.DefaultAngularDrag, DiceRollingAngularDrag = 2.5f;
     public static readonly MinMaxFloat OpponentTorque = new(2f, 5f);
 
     /// <summary>The arc: launch angle in degrees and its own gravity, so that a throw of ~9 units lands in ~0.8 s.</summary>
