@@ -44,7 +44,7 @@ public static class LevelTable
         Level(8, "Narrow Middle", 3, 1, P(5, 2, 5), W(2.25f, 1.1f, 2.25f), D(4.7f), 1.7f, 3, "Skyreach", "Sunmarch"),
         Level(9, "Small Strips", 3, 1, P(4), W(1.7f), D(4.3f), 1.21f, 3, "Frostmere", "Emberon"),
 
-        Level(10, "Tile Court", 3, 3, P(4), W(1.95f), D(1.6f), 1.2f, 9, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
+        Level(10, "Tile Court", 3, 3, P(4), W(1.95f), D(1.6f), 1.22f, 9, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
         Level(11, "Three Towers", 3, 1, P(4), W(1.8f), D(5f), 1.21f, 3, "Bluehaven", "Ashford"),
         Level(12, "Five Bands", 1, 5, P(16), W(6.1f), D(0.85f), 1.43f, 5, "Stormcoast", "Cinderra"),
         Level(13, "Step Lanes", 5, 1, P(2, 3, 4, 3, 2), W(0.85f, 1.05f, 1.4f, 1.05f, 0.85f), D(4.8f), 1.68f, 5, "Blue", "Copperfell"),
