@@ -76,7 +76,7 @@ public static class LevelTable
         Level(37, "Centre Lane", 5, 1, P(3, 3, 4, 3, 3), W(0.95f, 0.95f, 1.5f, 0.95f, 0.95f), D(4.7f), 1.32f, 5, "Blue", "Ashford"),
         Level(38, "Fifteen Rows", 3, 5, P(5), W(1.8f), D(0.85f), 1.07f, 11, "Azurel", "Cinderra"),
         Level(39, "Wide Lanes", 5, 1, P(3), W(1.12f), D(4.9f), 1.28f, 5, "Cobaltia", "Copperfell"),
-        Level(40, "Wide Court", 3, 3, P(5), W(2f), D(1.65f), 1.27f, 9, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
+        Level(40, "Wide Court", 3, 3, P(5), W(2f), D(1.65f), 1.29f, 9, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
     };
 
     /// <summary>
