@@ -30,7 +30,7 @@ public class BoardCoverageTests
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void TheBoardCoversAThirdOfTheWindow_AndTheDiceReadsInPortrait(int level)
+    public void TheBoardCoversAtLeast30PercentOfTheWindow_AndTheDiceReadsInPortrait(int level)
     {
         using var host = GameFramingTests.Load(Windows[0], level);
         try
