@@ -6,12 +6,20 @@ namespace Dicefield.Game;
 /// <summary>
 /// Watches both sides' claims in a simulated match and counts those whose die was still moving when its face
 /// was read: the die was parked before it came to rest (its face is then read where it stopped), or it showed
-/// another face within <see cref="SettleCheck"/> after the read, still in play.
+/// another face within <see cref="SettleCheck"/> after the read, still in play and untouched. A die the other
+/// side's die comes up against after its read (a throw landing on it, or leaving from beside it) was at rest
+/// when read: that turn of its face is the knock's, not the read's.
 /// </summary>
 public sealed class ReadWatch : Component
 {
     /// <summary>How long after a read the die is watched for further motion, seconds of game time.</summary>
     public const float SettleCheck = 0.5f;
+
+    /// <summary>
+    /// Centre distance, world units, within which the two dice may touch: a little more than corner to corner
+    /// (the die's edge times √3).
+    /// </summary>
+    public const float TouchDistance = GameTuning.DiceSize * 1.8f;
 
     public readonly Side Player = new();
     public readonly Side Opponent = new();
@@ -23,9 +31,10 @@ public sealed class ReadWatch : Component
     {
         var gc = GameController.Instance;
         if (gc.IsMissing()) return;
-        Player.Observe(gc.diceRolled, gc._DiceController, gc.lastThrowTime);
         var ai = gc._AIController;
-        if (!ai.IsMissing()) Opponent.Observe(ai.diceRolled, ai._DiceController, ai.lastThrowTime);
+        var opponentDice = ai.IsMissing() ? null : ai._DiceController;
+        Player.Observe(gc.diceRolled, gc._DiceController, gc.lastThrowTime, opponentDice);
+        if (!ai.IsMissing()) Opponent.Observe(ai.diceRolled, opponentDice, ai.lastThrowTime, gc._DiceController);
     }
 
     /// <summary>One side's reads.</summary>
@@ -50,7 +59,7 @@ public sealed class ReadWatch : Component
         private int readFace;
         private float landedAt;
 
-        internal void Observe(bool rolled, Dice? dice, float lastThrowTime)
+        internal void Observe(bool rolled, Dice? dice, float lastThrowTime, Dice? other)
         {
             if (dice.IsMissing() || dice._DiceModel.IsMissing()) return;
             var position = dice.Transform.Position;
@@ -58,7 +67,7 @@ public sealed class ReadWatch : Component
 
             if (checking)
             {
-                if (parked) checking = false;
+                if (parked || Touches(position, other)) checking = false;
                 else if (dice.WhichIsUp(dice._DiceModel) != readFace)
                 {
                     MovingReads++;
@@ -86,5 +95,8 @@ public sealed class ReadWatch : Component
             if (!rolled && !wasRolled) parkedWhileRolled = false;
             wasRolled = rolled;
         }
+
+        private static bool Touches(Vector3 position, Dice? other) =>
+            !other.IsMissing() && Vector3.DistanceSquared(position, other.Transform.Position) < TouchDistance * TouchDistance;
     }
 }

@@ -11,9 +11,10 @@ public static class GameTuning
 {
     /// <summary>
     /// Seconds from the player's throw until the next press is accepted. The die is parked when it ends, so it
-    /// must outlast the flight and the roll: with the arc and spins below, 99 % of throws rest within 2.3 s.
+    /// must outlast the flight and the roll: with the arc and spins below, all but about 1 throw in 400 has rested
+    /// by then. The last few tenths of a second matter on the narrow fields, where a die rolls on along a strip.
     /// </summary>
-    public const float PlayerWaitAfterThrow = 2.8f;
+    public const float PlayerWaitAfterThrow = 3f;
 
     /// <summary>The opponent's cool-down after a throw at pace 1, seconds: as long as 99 % of its throws take to rest.</summary>
     public const float OpponentWaitAfterThrow = 2.3f;
