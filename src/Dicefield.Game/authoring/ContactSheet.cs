@@ -55,7 +55,8 @@ public static class ContactSheet
             var creator = info?._LevelCreator;
             captions.Add(new Caption(left + 8f, top + 6f, 20f, $"{i + 1}  {info?._Name.ToUpperInvariant()}", TextColour));
             string detail = creator == null ? "" : $"{creator.AreaRowCount} x {creator.AreaColumnCount}";
-            if (info != null) detail += "   pace " + info._AIPace.ToString("0.00", CultureInfo.InvariantCulture);
+            if (info != null) detail += "   pace " + info._AIPace.ToString("0.00", CultureInfo.InvariantCulture)
+                + (info._AIReplayPace > 0f ? " / " + info._AIReplayPace.ToString("0.00", CultureInfo.InvariantCulture) : "");
             captions.Add(new Caption(left + 8f, top + 27f, 15f, detail, DetailColour));
             if (info is { _Boss: true }) captions.Add(new Caption(left + CellSize - 58f, top + 27f, 15f, "BOSS", BossColour));
 

@@ -106,6 +106,7 @@ public static class LevelAuthoring
         info._Name = plan.Name;
         info._AIDifficulty = plan.AIDifficulty;
         info._AIPace = plan.Pace;
+        info._AIReplayPace = plan.ReplayPace;
         info._Boss = plan.Boss;
         info._UserCountry = plan.UserCountry;
         info._EnemyCountry = plan.EnemyCountry;

@@ -28,6 +28,9 @@ public sealed record LevelPlan(
     /// <summary>The opponent's pace on this level at the normal difficulty; 1 plays the scene's own timings.</summary>
     public float Pace { get; init; } = 1f;
 
+    /// <summary>The opponent's pace when the board comes back after the last template; 0 for the rounds' floor.</summary>
+    public float ReplayPace { get; init; }
+
     /// <summary>A boss level: a larger board and a quicker opponent, marked on the start card.</summary>
     public bool Boss { get; init; }
 

@@ -52,6 +52,8 @@ public static class LevelChecks
         // The opponent's waits are divided by its pace: at 0 or below it would never throw, or throw back in time.
         if (!(info._AIPace > 0f))
             throw Fault(nameof(LevelDetailScript._AIPace), $"pace {info._AIPace}: the opponent's pace is above 0 (1 plays the scene's timings)");
+        if (!(info._AIReplayPace >= 0f))
+            throw Fault(nameof(LevelDetailScript._AIReplayPace), $"replay pace {info._AIReplayPace}: 0 (the rounds' floor) or above");
 
         var creator = info._LevelCreator;
         if (creator.IsMissing())

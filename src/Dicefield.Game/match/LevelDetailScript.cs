@@ -20,6 +20,13 @@ public class LevelDetailScript : Component
     /// </summary>
     public float _AIPace = 1f;
 
+    /// <summary>
+    /// The opponent's pace when this board comes back, once the level number has gone round all the templates
+    /// (the per-round step of <see cref="OpponentPace"/> on top); 0 leaves it to the rounds' floor. The first boards
+    /// teach at a gentle pace and need a much quicker one to be a match on their return.
+    /// </summary>
+    public float _AIReplayPace;
+
     /// <summary>A boss level: a larger board and a quicker opponent; the start card marks it.</summary>
     public bool _Boss;
 

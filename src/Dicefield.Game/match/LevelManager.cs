@@ -147,9 +147,10 @@ public class LevelManager : Component
     public float PaceOfLevel()
     {
         float own = _CurrentLevelInfo.IsMissing() ? 1f : _CurrentLevelInfo._AIPace;
+        float replay = _CurrentLevelInfo.IsMissing() ? 0f : _CurrentLevelInfo._AIReplayPace;
         _HelpingHand.chosenFactor = _OpponentPace.Factor(GameDifficulty.Stored);
         _HelpingHand.relaxedFactor = _OpponentPace.Factor(Difficulty.Relaxed);
-        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel) * _HelpingHand.Factor;
+        return _OpponentPace.OfLevel(own, _ExternalLevel, _MaxLevel, replay) * _HelpingHand.Factor;
     }
 
     /// <summary>Works the pace out again (the difficulty choice changed during the level) and hands it down at once.</summary>

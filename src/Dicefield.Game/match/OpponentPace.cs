@@ -32,13 +32,15 @@ public sealed class OpponentPace
 
     /// <summary>
     /// The pace of level number <paramref name="levelNumber"/> before the difficulty factor: in the first round of
-    /// <paramref name="templates"/>, <paramref name="levelPace"/>; after it, at least <see cref="_RoundFloor"/>, plus
-    /// <see cref="_PerRound"/> for each completed round, at most <see cref="_MaxRoundPace"/> more.
+    /// <paramref name="templates"/>, <paramref name="levelPace"/>; after it, the board's <paramref name="replayPace"/>
+    /// when it has one (above 0), else at least <see cref="_RoundFloor"/>; plus <see cref="_PerRound"/> for each
+    /// completed round, at most <see cref="_MaxRoundPace"/> more.
     /// </summary>
-    public float OfLevel(float levelPace, int levelNumber, int templates)
+    public float OfLevel(float levelPace, int levelNumber, int templates, float replayPace = 0f)
     {
         int rounds = templates < 1 ? 0 : Math.Max(0, levelNumber - 1) / templates;
         if (rounds == 0) return levelPace;
-        return MathF.Max(levelPace, _RoundFloor) + MathF.Min(_PerRound * rounds, MathF.Max(0f, _MaxRoundPace));
+        float replay = replayPace > 0f ? replayPace : MathF.Max(levelPace, _RoundFloor);
+        return replay + MathF.Min(_PerRound * rounds, MathF.Max(0f, _MaxRoundPace));
     }
 }

@@ -78,7 +78,7 @@ public sealed class LevelAuthoringTests : IDisposable
             Assert.True(level.SceneObject.IsTemplate);
             var info = level.GetComponent<LevelDetailScript>()!;
             Assert.Equal(plan.AIDifficulty, info._AIDifficulty);
-            Assert.Equal((plan.Pace, plan.Boss), (info._AIPace, info._Boss));
+            Assert.Equal((plan.Pace, plan.ReplayPace, plan.Boss), (info._AIPace, info._AIReplayPace, info._Boss));
             Assert.Same(level.GetComponent<LevelCreator>(), info._LevelCreator);
             var areas = info._LevelCreator!.AreasCreated;
             Assert.Equal(plan.AreaCount, areas.Count);

@@ -60,11 +60,19 @@ public class LevelTableTests
             int number = i + 1;
             Assert.Equal(number % 10 == 0, Levels[i].Boss);
             if (!Levels[i].Boss) continue;
-            // The levels either side, the one after the last template being the first again.
-            foreach (var neighbour in new[] { Levels[i - 1], Levels[(i + 1) % Levels.Count] })
+            // The levels either side, the one after the last template being the first again; in the first round
+            // and when the boards come back, at the pace each then plays.
+            var pace = GameTuning.OpponentPace();
+            for (int round = 0; round < 3; round++)
             {
-                Assert.True(Levels[i].AreaCount > neighbour.AreaCount, $"level {number} beside {neighbour.Name}");
-                Assert.True(Levels[i].Pace > neighbour.Pace, $"level {number} beside {neighbour.Name}");
+                int level = round * Levels.Count + number;
+                float PaceOf(int n) => pace.OfLevel(Levels[(n - 1) % Levels.Count].Pace, n, Levels.Count, Levels[(n - 1) % Levels.Count].ReplayPace);
+                foreach (int beside in new[] { level - 1, level + 1 })
+                {
+                    var neighbour = Levels[(beside - 1) % Levels.Count];
+                    Assert.True(Levels[i].AreaCount > neighbour.AreaCount, $"level {number} beside {neighbour.Name}");
+                    Assert.True(PaceOf(level) > PaceOf(beside), $"level {level} beside level {beside}");
+                }
             }
         }
     }

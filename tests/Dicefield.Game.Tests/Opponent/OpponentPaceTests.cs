@@ -58,6 +58,21 @@ public class OpponentPaceTests
     }
 
     [Theory]
+    // level pace, replay pace, level number, templates: a board's replay pace takes the floor's place once it
+    // comes back, below the floor or above it, the rounds' step on top; the first round keeps the level's own.
+    [InlineData(1.3f, 1.1f, 10, 10, 1.3f)]
+    [InlineData(1.3f, 1.1f, 11, 10, 1.35f)]
+    [InlineData(1.3f, 2.2f, 11, 10, 2.45f)]
+    [InlineData(1.3f, 1.1f, 31, 10, 1.7f)]
+    // 0 (or less) leaves the rounds' floor in charge.
+    [InlineData(1.3f, 0f, 11, 10, 1.75f)]
+    [InlineData(1.3f, -1f, 11, 10, 1.75f)]
+    public void AReplayPace_SetsTheBoardsPace_OnItsReturn(float levelPace, float replayPace, int level, int templates, float expected)
+    {
+        Assert.Equal(expected, Rule.OfLevel(levelPace, level, templates, replayPace), 4);
+    }
+
+    [Theory]
     [InlineData(Difficulty.Relaxed, 0.5f)]
     [InlineData(Difficulty.Normal, 1f)]
     [InlineData(Difficulty.Hard, 2f)]
@@ -70,6 +85,8 @@ public class OpponentPaceTests
     [InlineData(7, Difficulty.Hard)]
     [InlineData(12, Difficulty.Relaxed)]
     [InlineData(19, Difficulty.Hard)]
+    [InlineData(45, Difficulty.Normal)]
+    [InlineData(52, Difficulty.Relaxed)]
     public void EachDocumentsPace_ReachesTheOpponentAtSetUp_WithTheChoicesFactorOnce(int level, Difficulty difficulty)
     {
         using var host = new HeadlessHost(4);
@@ -82,8 +99,9 @@ public class OpponentPaceTests
         var ai = GameController.Instance!._AIController!;
         // The document carries the table's pace for its level.
         float own = manager._CurrentLevelInfo!._AIPace;
-        Assert.Equal(LevelTable.Levels[manager._InternalLevel].Pace, own);
-        float expected = manager._OpponentPace.OfLevel(own, level, manager._MaxLevel) * manager._OpponentPace.Factor(difficulty);
+        float replay = manager._CurrentLevelInfo._AIReplayPace;
+        Assert.Equal((LevelTable.Levels[manager._InternalLevel].Pace, LevelTable.Levels[manager._InternalLevel].ReplayPace), (own, replay));
+        float expected = manager._OpponentPace.OfLevel(own, level, manager._MaxLevel, replay) * manager._OpponentPace.Factor(difficulty);
         Assert.Equal(expected, ai.pace, 5);
         Assert.Equal(ai._WaitAfterThrow / expected, ai.CoolDown, 4);
     }

@@ -86,6 +86,7 @@ public sealed class ContentCorruptionTests : IDisposable
         { "huge pad count", new(Level, Replace("\"_NumOfMultipliers\":\\{[^}]*\\}", "\"_NumOfMultipliers\":{\"min\":100000,\"max\":100001}"), Level, "LevelDetailScript._NumOfMultipliers", "at most 1000 pads") },
         { "pad value past 32-bit claims", new(Level, Replace("\"_MultiplierValues\":\\{[^}]*\\}", "\"_MultiplierValues\":{\"min\":2,\"max\":400000000}"), Level, "LevelDetailScript._MultiplierValues", "fits 32 bits") },
         { "pace 0", new(Level, Replace("\"_AIPace\":[0-9.]+", "\"_AIPace\":0"), Level, "LevelDetailScript._AIPace", "above 0") },
+        { "negative replay pace", new(Level, Replace("\"_AIReplayPace\":[0-9.]+", "\"_AIReplayPace\":-1"), Level, "LevelDetailScript._AIReplayPace", "0 (the rounds' floor) or above") },
         { "count beyond 32 bits", new(Level, Replace("\"_AIDifficulty\":\\d+", "\"_AIDifficulty\":99999999999"), Level, "LevelDetailScript._AIDifficulty", "not a 32-bit integer") },
         { "no areas", new(Level, Replace("\"AreasCreated\":\\[[^\\]]*\\]", "\"AreasCreated\":[]"), Level, "LevelCreator.AreasCreated", "no capture area") },
         { "area without pixels", new(Level, Replace("\"PixelsCreated\":\\[[^\\]]*\\]", "\"PixelsCreated\":[]"), Level, "object 'Area_1'", "CaptureArea.PixelsCreated", "no pixels") },
