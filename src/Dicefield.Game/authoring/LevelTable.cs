@@ -4,8 +4,10 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The levels in play order: the one place their boards, the opponent's pace, the side labels and the pads are
-/// written down. Forty boards, no two alike, on eight grids (rows and columns of three, five and seven fields, and
+/// written down. Forty boards, no two alike, on nine grids (rows and columns of three, five and seven fields, and
 /// boards of nine and fifteen); every board has an odd number of fields, so a level cannot end level-pegging.
+/// Boards of three fields open the campaign and nowhere else: the opponent spreads its throws over the open
+/// fields, so a player who keeps to two of three wins them at any pace a casual player can still live with.
 /// <para>
 /// Every board is about 6 to 7 units by 5 to 6, near a square whatever its grid (long rows are narrow strips, tall
 /// columns shallow bands), so that it fills a good share of a portrait or a landscape window alike; larger boards
@@ -19,7 +21,7 @@ namespace Dicefield.Game;
 /// few pads (pads help the quicker side most), against an opponent quicker than on the levels either side. The
 /// paces and pads are measured with the match simulation (<c>simulate</c>, a hundred matches or more a level:
 /// forty leave a level's result some ten points either way).
-/// /// </para>
+/// </para>
 /// </summary>
 public static class LevelTable
 {
@@ -40,15 +42,15 @@ public static class LevelTable
         Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1.7f, 1.8f)),
         Level(2, "Three Bands", 1, 3, P(13), W(6f), D(1.55f), 0.9f, 3, "Azurel", "Rustavia"),
         Level(3, "Big Middle", 3, 1, P(3, 6, 3), W(1.55f, 2.6f, 1.55f), D(4.8f), 1.02f, 3, "Cobaltia", "Flamehold"),
-        Level(4, "Three Strips", 3, 1, P(4), W(1.9f), D(4.8f), 1.31f, 2, "Marindor", "Saffria", replay: 1.38f),
-        Level(5, "Thin Middle Band", 1, 3, P(14), W(6f), D(1.9f, 1f, 1.9f), 1.3f, 2, "Tidemark", "Blazewood", replay: 1.45f),
-        Level(6, "Growing Bands", 1, 3, P(14), W(6f), D(1.1f, 1.5f, 2.1f), 1.33f, 2, "Glacia", "Goldmere", replay: 1.4f),
-        Level(7, "Big Middle Band", 1, 3, P(12), W(5.8f), D(1.25f, 2.3f, 1.25f), 1.4f, 4, "Nimbora", "Ambervale", replay: 1.53f),
-        Level(8, "Narrow Middle", 3, 1, P(5, 2, 5), W(2.25f, 1.1f, 2.25f), D(4.7f), 1.53f, 3, "Skyreach", "Sunmarch", replay: 1.68f),
-        Level(9, "Small Strips", 3, 1, P(4), W(1.7f), D(4.3f), 1.21f, 3, "Frostmere", "Emberon", replay: 1.21f),
+        Level(4, "Tall Nine", 3, 3, P(4), W(1.75f), D(1.8f), 1.18f, 8, "Marindor", "Saffria", replay: 1.2f),
+        Level(5, "Small Fifteen", 5, 3, P(3), W(1.1f), D(1.6f), 1.09f, 11, "Tidemark", "Blazewood", replay: 1.05f),
+        Level(6, "Wide Centre Nine", 3, 3, P(4, 6, 4), W(1.7f, 2.4f, 1.7f), D(1.6f), 1.26f, 8, "Glacia", "Goldmere", replay: 1.26f),
+        Level(7, "Tall Fifteen Rows", 3, 5, P(5), W(1.9f), D(0.95f), 1.15f, 11, "Nimbora", "Ambervale", replay: 1.15f),
+        Level(8, "Big Flank Nine", 3, 3, P(6, 4, 6), W(2.3f, 1.5f, 2.3f), D(1.55f), 1.26f, 8, "Skyreach", "Sunmarch", replay: 1.28f),
+        Level(9, "Growing Five Bands", 1, 5, P(12), W(6f), D(0.8f, 0.9f, 1f, 1.1f, 1.2f), 1.2f, 5, "Frostmere", "Emberon", replay: 1.2f),
 
         Level(10, "Tile Court", 3, 3, P(5), W(1.95f), D(1.6f), 1.22f, 6, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
-        Level(11, "Three Towers", 3, 1, P(4), W(1.8f), D(5f), 1.21f, 3, "Bluehaven", "Ashford", replay: 1.21f),
+        Level(11, "Seven Strips", 7, 1, P(2), W(0.75f), D(5.2f), 1.2f, 7, "Bluehaven", "Ashford", padSizes: new MinMaxFloat(0.4f, 0.5f), replay: 1.2f),
         Level(12, "Five Bands", 1, 5, P(16), W(6.1f), D(0.85f), 1.33f, 5, "Stormcoast", "Cinderra", replay: 1.44f),
         Level(13, "Step Lanes", 5, 1, P(2, 3, 4, 3, 2), W(0.85f, 1.05f, 1.4f, 1.05f, 0.85f), D(4.8f), 1.43f, 5, "Blue", "Copperfell", replay: 1.58f),
         Level(14, "Compact Nine", 3, 3, P(5), W(1.7f), D(1.55f), 1.17f, 8, "Azurel", "Orange", replay: 1.07f),
@@ -59,7 +61,7 @@ public static class LevelTable
         Level(19, "Five Lanes", 5, 1, P(3), W(1.05f), D(5f), 1.28f, 5, "Nimbora", "Goldmere"),
         Level(20, "Big Court", 3, 3, P(6), W(2f), D(1.7f), 1.3f, 7, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
 
-        Level(21, "Growing Row", 3, 1, P(3, 4, 6), W(1.3f, 1.8f, 2.5f), D(4.7f), 1.27f, 3, "Frostmere", "Sunmarch"),
+        Level(21, "Narrow Middle Bands", 1, 5, P(12), W(6f), D(1.2f, 0.9f, 0.7f, 0.9f, 1.2f), 1.28f, 5, "Frostmere", "Sunmarch", replay: 1.28f),
         Level(22, "Nine Squares", 3, 3, P(5), W(1.8f), D(1.55f), 1.21f, 8, "Deepwell", "Emberon", replay: 1.05f),
         Level(23, "Shrinking Lanes", 5, 1, P(4, 3, 3, 2, 2), W(1.45f, 1.25f, 1.05f, 0.85f, 0.7f), D(4.8f), 1.52f, 5, "Bluehaven", "Solwind", replay: 1.46f),
         Level(24, "Wide Flank Fifteen", 5, 3, P(4, 3, 3, 3, 4), W(1.4f, 0.9f, 0.9f, 0.9f, 1.4f), D(1.5f), 1.08f, 11, "Stormcoast", "Ashford", replay: 1f),
@@ -67,10 +69,10 @@ public static class LevelTable
         Level(26, "Wide Middle Bands", 1, 5, P(14), W(6f), D(0.7f, 0.9f, 1.2f, 0.9f, 0.7f), 1.47f, 5, "Azurel", "Copperfell", replay: 1.4f),
         Level(27, "Big Centre Fifteen", 3, 5, P(5, 8, 5), W(1.6f, 2.5f, 1.6f), D(0.85f), 1.28f, 11, "Cobaltia", "Orange", replay: 1.21f),
         Level(28, "Seven Columns", 7, 1, P(2, 2, 2, 3, 2, 2, 2), W(0.6f, 0.7f, 0.8f, 0.9f, 0.8f, 0.7f, 0.6f), D(4.9f), 1.43f, 7, "Marindor", "Rustavia", padSizes: new MinMaxFloat(0.35f, 0.45f), replay: 1.4f),
-        Level(29, "Wide Strips", 3, 1, P(5), W(2f), D(5.1f), 1.28f, 3, "Tidemark", "Flamehold"),
+        Level(29, "Seven Bands", 1, 7, P(10), W(6f), D(0.62f), 1.27f, 7, "Tidemark", "Flamehold", replay: 1.28f),
         Level(30, "Square Court", 3, 3, P(6), W(1.95f), D(1.75f), 1.3f, 7, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
 
-        Level(31, "Three Deep Bands", 1, 3, P(13), W(5.9f), D(1.6f), 1.28f, 3, "Nimbora", "Blazewood"),
+        Level(31, "Two Wide Bands", 1, 5, P(12), W(6f), D(1.3f, 0.75f, 0.75f, 0.75f, 1.3f), 1.28f, 5, "Nimbora", "Blazewood", replay: 1.28f),
         Level(32, "Fifteen Fields", 5, 3, P(3), W(1f), D(1.55f), 1.12f, 11, "Skyreach", "Goldmere"),
         Level(33, "Five Plots", 5, 1, P(3), W(1.1f), D(4.8f), 1.4f, 6, "Frostmere", "Ambervale", replay: 1.38f),
         Level(34, "Five Rows", 3, 5, P(6), W(1.95f), D(0.82f), 1.2f, 11, "Deepwell", "Sunmarch", replay: 1.11f),
