@@ -58,10 +58,10 @@ public static class LevelTable
         Level(16, "Narrow Centre Nine", 3, 3, P(6, 3, 6), W(2.2f, 1.2f, 2.2f), D(1.5f), 1.22f, 8, "Marindor", "Flamehold", replay: 1.16f),
         Level(17, "Wide Nine", 3, 3, P(5), W(1.95f), D(1.5f), 1.19f, 8, "Tidemark", "Saffria", replay: 1.18f),
         Level(18, "Narrow Flank Fifteen", 5, 3, P(3, 4, 4, 4, 3), W(0.85f, 1.2f, 1.2f, 1.2f, 0.85f), D(1.5f), 1.13f, 11, "Glacia", "Blazewood", replay: 1.1f),
-        Level(19, "Five Lanes", 5, 1, P(3), W(1.05f), D(5f), 1.28f, 5, "Nimbora", "Goldmere"),
-        Level(20, "Big Court", 3, 3, P(6), W(2f), D(1.7f), 1.3f, 7, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
+        Level(19, "Five Lanes", 5, 1, P(3), W(1.05f), D(5f), 1.28f, 5, "Nimbora", "Goldmere", replay: 1.25f),
+        Level(20, "Big Court", 3, 3, P(6), W(2f), D(1.7f), 1.3f, 7, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f), replay: 1.27f),
 
-        Level(21, "Narrow Middle Bands", 1, 5, P(12), W(6f), D(1.2f, 0.9f, 0.7f, 0.9f, 1.2f), 1.28f, 5, "Frostmere", "Sunmarch", replay: 1.28f),
+        Level(21, "Narrow Middle Bands", 1, 5, P(12), W(6f), D(1.2f, 0.9f, 0.7f, 0.9f, 1.2f), 1.28f, 5, "Frostmere", "Sunmarch", replay: 1.25f),
         Level(22, "Nine Squares", 3, 3, P(5), W(1.8f), D(1.55f), 1.21f, 8, "Deepwell", "Emberon", replay: 1.05f),
         Level(23, "Shrinking Lanes", 5, 1, P(4, 3, 3, 2, 2), W(1.45f, 1.25f, 1.05f, 0.85f, 0.7f), D(4.8f), 1.52f, 5, "Bluehaven", "Solwind", replay: 1.46f),
         Level(24, "Wide Flank Fifteen", 5, 3, P(4, 3, 3, 3, 4), W(1.4f, 0.9f, 0.9f, 0.9f, 1.4f), D(1.5f), 1.08f, 11, "Stormcoast", "Ashford", replay: 1f),
@@ -80,8 +80,8 @@ public static class LevelTable
         Level(36, "Grand Fifteen", 5, 3, P(2, 3, 4, 3, 2), W(0.85f, 1f, 1.45f, 1f, 0.85f), D(1.55f), 1.11f, 11, "Stormcoast", "Solwind", replay: 0.96f),
         Level(37, "Centre Lane", 5, 1, P(3, 3, 4, 3, 3), W(0.95f, 0.95f, 1.5f, 0.95f, 0.95f), D(4.7f), 1.4f, 5, "Blue", "Ashford", replay: 1.35f),
         Level(38, "Fifteen Rows", 3, 5, P(5), W(1.8f), D(0.85f), 1.11f, 11, "Azurel", "Cinderra", replay: 1f),
-        Level(39, "Wide Lanes", 5, 1, P(3), W(1.12f), D(4.9f), 1.28f, 5, "Cobaltia", "Copperfell", replay: 1.28f),
-        Level(40, "Wide Court", 3, 3, P(6), W(2f), D(1.65f), 1.29f, 7, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
+        Level(39, "Wide Lanes", 5, 1, P(3), W(1.12f), D(4.9f), 1.24f, 5, "Cobaltia", "Copperfell", replay: 1.24f),
+        Level(40, "Wide Court", 3, 3, P(6), W(2f), D(1.65f), 1.25f, 7, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
     };
 
     /// <summary>
