@@ -4,10 +4,10 @@ namespace Dicefield.Game;
 
 /// <summary>
 /// The levels in play order: the one place their boards, the opponent's pace, the side labels and the pads are
-/// written down. Forty boards, no two alike, on nine grids (rows and columns of three, five and seven fields, and
-/// boards of nine and fifteen); every board has an odd number of fields, so a level cannot end level-pegging.
-/// Boards of three fields open the campaign and nowhere else: the opponent spreads its throws over the open
-/// fields, so a player who keeps to two of three wins them at any pace a casual player can still live with.
+/// written down. Forty boards, no two alike, on eight grids (a row of three fields, rows and columns of five and
+/// seven, and boards of nine and fifteen); every board has an odd number of fields, so a level cannot end
+/// level-pegging. Only the tutorial has three fields: the opponent spreads its throws over the open fields, so a
+/// player who keeps to two of three wins them at any pace a casual player can still live with.
 /// <para>
 /// Every board is about 6 to 7 units by 5 to 6, near a square whatever its grid (long rows are narrow strips, tall
 /// columns shallow bands), so that it fills a good share of a portrait or a landscape window alike; larger boards
@@ -40,8 +40,8 @@ public static class LevelTable
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
         Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1.7f, 1.8f)),
-        Level(2, "Three Bands", 1, 3, P(13), W(6f), D(1.55f), 0.9f, 3, "Azurel", "Rustavia"),
-        Level(3, "Big Middle", 3, 1, P(3, 6, 3), W(1.55f, 2.6f, 1.55f), D(4.8f), 1.02f, 3, "Cobaltia", "Flamehold"),
+        Level(2, "Deep Bands", 1, 5, P(12), W(6f), D(1f), 0.85f, 5, "Azurel", "Rustavia", replay: 1.4f),
+        Level(3, "Big Middle Lanes", 5, 1, P(2, 2, 5, 2, 2), W(0.85f, 0.85f, 2.1f, 0.85f, 0.85f), D(4.8f), 0.85f, 5, "Cobaltia", "Flamehold", replay: 1.58f),
         Level(4, "Tall Nine", 3, 3, P(4), W(1.75f), D(1.8f), 1.18f, 8, "Marindor", "Saffria", replay: 1.2f),
         Level(5, "Small Fifteen", 5, 3, P(3), W(1.1f), D(1.6f), 1.09f, 11, "Tidemark", "Blazewood", replay: 1.05f),
         Level(6, "Wide Centre Nine", 3, 3, P(4, 6, 4), W(1.7f, 2.4f, 1.7f), D(1.6f), 1.26f, 8, "Glacia", "Goldmere", replay: 1.26f),
@@ -63,12 +63,12 @@ public static class LevelTable
 
         Level(21, "Narrow Middle Bands", 1, 5, P(12), W(6f), D(1.2f, 0.9f, 0.7f, 0.9f, 1.2f), 1.28f, 5, "Frostmere", "Sunmarch", replay: 1.25f),
         Level(22, "Nine Squares", 3, 3, P(5), W(1.8f), D(1.55f), 1.21f, 8, "Deepwell", "Emberon", replay: 1.05f),
-        Level(23, "Shrinking Lanes", 5, 1, P(4, 3, 3, 2, 2), W(1.45f, 1.25f, 1.05f, 0.85f, 0.7f), D(4.8f), 1.52f, 5, "Bluehaven", "Solwind", replay: 1.46f),
+        Level(23, "Shrinking Lanes", 5, 1, P(4, 3, 3, 2, 2), W(1.45f, 1.25f, 1.05f, 0.85f, 0.7f), D(4.8f), 1.52f, 5, "Bluehaven", "Solwind", replay: 1.52f),
         Level(24, "Wide Flank Fifteen", 5, 3, P(4, 3, 3, 3, 4), W(1.4f, 0.9f, 0.9f, 0.9f, 1.4f), D(1.5f), 1.08f, 11, "Stormcoast", "Ashford", replay: 1f),
         Level(25, "Big Centre Nine", 3, 3, P(4, 7, 4), W(1.55f, 2.6f, 1.55f), D(1.5f), 1.29f, 8, "Blue", "Cinderra", replay: 1.21f),
         Level(26, "Wide Middle Bands", 1, 5, P(14), W(6f), D(0.7f, 0.9f, 1.2f, 0.9f, 0.7f), 1.47f, 5, "Azurel", "Copperfell", replay: 1.4f),
         Level(27, "Big Centre Fifteen", 3, 5, P(5, 8, 5), W(1.6f, 2.5f, 1.6f), D(0.85f), 1.28f, 11, "Cobaltia", "Orange", replay: 1.21f),
-        Level(28, "Seven Columns", 7, 1, P(2, 2, 2, 3, 2, 2, 2), W(0.6f, 0.7f, 0.8f, 0.9f, 0.8f, 0.7f, 0.6f), D(4.9f), 1.43f, 7, "Marindor", "Rustavia", padSizes: new MinMaxFloat(0.35f, 0.45f), replay: 1.4f),
+        Level(28, "Seven Columns", 7, 1, P(2), W(0.6f, 0.7f, 0.8f, 0.9f, 0.8f, 0.7f, 0.6f), D(4.9f), 1.43f, 7, "Marindor", "Rustavia", padSizes: new MinMaxFloat(0.35f, 0.45f), replay: 1.4f),
         Level(29, "Seven Bands", 1, 7, P(10), W(6f), D(0.62f), 1.27f, 7, "Tidemark", "Flamehold", replay: 1.28f),
         Level(30, "Square Court", 3, 3, P(6), W(1.95f), D(1.75f), 1.3f, 7, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
 
@@ -78,7 +78,7 @@ public static class LevelTable
         Level(34, "Five Rows", 3, 5, P(6), W(1.95f), D(0.82f), 1.2f, 11, "Deepwell", "Sunmarch", replay: 1.11f),
         Level(35, "Narrow Centre Rows", 3, 5, P(5, 3, 5), W(2.3f, 1.2f, 2.3f), D(0.85f), 1.18f, 11, "Bluehaven", "Emberon"),
         Level(36, "Grand Fifteen", 5, 3, P(2, 3, 4, 3, 2), W(0.85f, 1f, 1.45f, 1f, 0.85f), D(1.55f), 1.11f, 11, "Stormcoast", "Solwind", replay: 0.96f),
-        Level(37, "Centre Lane", 5, 1, P(3, 3, 4, 3, 3), W(0.95f, 0.95f, 1.5f, 0.95f, 0.95f), D(4.7f), 1.4f, 5, "Blue", "Ashford", replay: 1.35f),
+        Level(37, "Centre Lane", 5, 1, P(3), W(0.95f, 0.95f, 1.5f, 0.95f, 0.95f), D(4.7f), 1.5f, 5, "Blue", "Ashford", replay: 1.48f),
         Level(38, "Fifteen Rows", 3, 5, P(5), W(1.8f), D(0.85f), 1.11f, 11, "Azurel", "Cinderra", replay: 1f),
         Level(39, "Wide Lanes", 5, 1, P(3), W(1.12f), D(4.9f), 1.24f, 5, "Cobaltia", "Copperfell", replay: 1.24f),
         Level(40, "Wide Court", 3, 3, P(6), W(2f), D(1.65f), 1.25f, 7, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
