@@ -39,7 +39,7 @@ public static class LevelTable
 
     public static readonly IReadOnlyList<LevelPlan> Levels = new[]
     {
-        Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1.7f, 1.8f)),
+        Level(1, "First Throw", 3, 1, P(4), W(1.95f), D(4.9f), 1f, 3, "Blue", "Orange", padSizes: new MinMaxFloat(1.7f, 1.8f), replay: 1.05f),
         Level(2, "Deep Bands", 1, 5, P(12), W(6f), D(1f), 0.85f, 5, "Azurel", "Rustavia", replay: 1.4f),
         Level(3, "Big Middle Lanes", 5, 1, P(2, 2, 5, 2, 2), W(0.85f, 0.85f, 2.1f, 0.85f, 0.85f), D(4.8f), 0.85f, 5, "Cobaltia", "Flamehold", replay: 1.58f),
         Level(4, "Tall Nine", 3, 3, P(4), W(1.75f), D(1.8f), 1.18f, 8, "Marindor", "Saffria", replay: 1.2f),
@@ -74,7 +74,7 @@ public static class LevelTable
 
         Level(31, "Two Wide Bands", 1, 5, P(12), W(6f), D(1.3f, 0.75f, 0.75f, 0.75f, 1.3f), 1.28f, 5, "Nimbora", "Blazewood", replay: 1.28f),
         Level(32, "Fifteen Fields", 5, 3, P(3), W(1f), D(1.55f), 1.12f, 11, "Skyreach", "Goldmere"),
-        Level(33, "Five Plots", 5, 1, P(3), W(1.1f), D(4.8f), 1.4f, 6, "Frostmere", "Ambervale", replay: 1.38f),
+        Level(33, "Five Plots", 5, 1, P(3), W(1.1f), D(4.8f), 1.37f, 6, "Frostmere", "Ambervale", replay: 1.35f),
         Level(34, "Five Rows", 3, 5, P(6), W(1.95f), D(0.82f), 1.2f, 11, "Deepwell", "Sunmarch", replay: 1.11f),
         Level(35, "Narrow Centre Rows", 3, 5, P(5, 3, 5), W(2.3f, 1.2f, 2.3f), D(0.85f), 1.18f, 11, "Bluehaven", "Emberon"),
         Level(36, "Grand Fifteen", 5, 3, P(2, 3, 4, 3, 2), W(0.85f, 1f, 1.45f, 1f, 0.85f), D(1.55f), 1.11f, 11, "Stormcoast", "Solwind", replay: 0.96f),
