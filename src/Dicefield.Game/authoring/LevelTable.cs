@@ -50,7 +50,7 @@ public static class LevelTable
         Level(9, "Growing Five Bands", 1, 5, P(12), W(6f), D(0.8f, 0.9f, 1f, 1.1f, 1.2f), 1.2f, 5, "Frostmere", "Emberon", replay: 1.2f),
 
         Level(10, "Tile Court", 3, 3, P(5), W(1.95f), D(1.6f), 1.22f, 6, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
-        Level(11, "Wide Middle Seven Bands", 1, 7, P(10), W(6f), D(0.55f, 0.6f, 0.65f, 0.9f, 0.65f, 0.6f, 0.55f), 1.2f, 7, "Bluehaven", "Ashford", replay: 1.2f),
+        Level(11, "Wide Middle Seven Bands", 1, 7, P(10), W(6f), D(0.62f, 0.62f, 0.62f, 0.9f, 0.62f, 0.62f, 0.62f), 1.2f, 7, "Bluehaven", "Ashford", replay: 1.2f),
         Level(12, "Five Bands", 1, 5, P(16), W(6.1f), D(0.85f), 1.33f, 5, "Stormcoast", "Cinderra", replay: 1.44f),
         Level(13, "Step Lanes", 5, 1, P(2, 3, 4, 3, 2), W(0.85f, 1.05f, 1.4f, 1.05f, 0.85f), D(4.8f), 1.43f, 5, "Blue", "Copperfell", replay: 1.58f),
         Level(14, "Compact Nine", 3, 3, P(5), W(1.7f), D(1.55f), 1.17f, 8, "Azurel", "Orange", replay: 1.07f),
@@ -58,7 +58,7 @@ public static class LevelTable
         Level(16, "Narrow Centre Nine", 3, 3, P(6, 3, 6), W(2.2f, 1.2f, 2.2f), D(1.5f), 1.22f, 8, "Marindor", "Flamehold", replay: 1.16f),
         Level(17, "Wide Nine", 3, 3, P(5), W(1.95f), D(1.5f), 1.19f, 8, "Tidemark", "Saffria", replay: 1.18f),
         Level(18, "Narrow Flank Fifteen", 5, 3, P(3, 4, 4, 4, 3), W(0.85f, 1.2f, 1.2f, 1.2f, 0.85f), D(1.5f), 1.13f, 11, "Glacia", "Blazewood", replay: 1.1f),
-        Level(19, "Growing Seven Bands", 1, 7, P(11), W(6f), D(0.5f, 0.55f, 0.6f, 0.65f, 0.7f, 0.75f, 0.8f), 1.28f, 7, "Nimbora", "Goldmere", replay: 1.25f),
+        Level(19, "Growing Seven Bands", 1, 7, P(11), W(6f), D(0.6f, 0.62f, 0.64f, 0.67f, 0.7f, 0.74f, 0.8f), 1.28f, 7, "Nimbora", "Goldmere", replay: 1.25f),
         Level(20, "Big Court", 3, 3, P(6), W(2f), D(1.7f), 1.3f, 7, "Skyreach", "Ambervale", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f), replay: 1.27f),
 
         Level(21, "Narrow Middle Bands", 1, 5, P(12), W(6f), D(1.2f, 0.9f, 0.7f, 0.9f, 1.2f), 1.28f, 5, "Frostmere", "Sunmarch", replay: 1.25f),
@@ -72,7 +72,7 @@ public static class LevelTable
         Level(29, "Seven Bands", 1, 7, P(10), W(6f), D(0.62f), 1.27f, 7, "Tidemark", "Flamehold", replay: 1.28f),
         Level(30, "Square Court", 3, 3, P(6), W(1.95f), D(1.75f), 1.3f, 7, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
 
-        Level(31, "Narrow Middle Seven Bands", 1, 7, P(10), W(6f), D(0.75f, 0.7f, 0.65f, 0.5f, 0.65f, 0.7f, 0.75f), 1.28f, 7, "Nimbora", "Blazewood", replay: 1.28f),
+        Level(31, "Narrow Middle Seven Bands", 1, 7, P(10), W(6f), D(0.74f, 0.7f, 0.66f, 0.62f, 0.66f, 0.7f, 0.74f), 1.28f, 7, "Nimbora", "Blazewood", replay: 1.28f),
         Level(32, "Fifteen Fields", 5, 3, P(3), W(1f), D(1.55f), 1.12f, 11, "Skyreach", "Goldmere"),
         Level(33, "Five Plots", 5, 1, P(3), W(1.1f), D(4.8f), 1.37f, 6, "Frostmere", "Ambervale", replay: 1.35f),
         Level(34, "Five Rows", 3, 5, P(6), W(1.95f), D(0.82f), 1.2f, 11, "Deepwell", "Sunmarch", replay: 1.11f),
@@ -80,7 +80,7 @@ public static class LevelTable
         Level(36, "Grand Fifteen", 5, 3, P(2, 3, 4, 3, 2), W(0.85f, 1f, 1.45f, 1f, 0.85f), D(1.55f), 1.11f, 11, "Stormcoast", "Solwind", replay: 0.96f),
         Level(37, "Centre Lane", 5, 1, P(3), W(0.95f, 0.95f, 1.5f, 0.95f, 0.95f), D(4.7f), 1.5f, 5, "Blue", "Ashford", replay: 1.48f),
         Level(38, "Fifteen Rows", 3, 5, P(5), W(1.8f), D(0.85f), 1.11f, 11, "Azurel", "Cinderra", replay: 1f),
-        Level(39, "Outer Seven Bands", 1, 7, P(10), W(6f), D(0.8f, 0.55f, 0.55f, 0.55f, 0.55f, 0.55f, 0.8f), 1.24f, 7, "Cobaltia", "Copperfell", replay: 1.24f),
+        Level(39, "Outer Seven Bands", 1, 7, P(10), W(6f), D(0.85f, 0.62f, 0.62f, 0.62f, 0.62f, 0.62f, 0.85f), 1.24f, 7, "Cobaltia", "Copperfell", replay: 1.24f),
         Level(40, "Wide Court", 3, 3, P(6), W(2f), D(1.65f), 1.25f, 7, "Marindor", "Orange", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
     };
 
