@@ -50,7 +50,7 @@ public static class LevelTable
         Level(9, "Growing Five Bands", 1, 5, P(12), W(6f), D(0.8f, 0.9f, 1f, 1.1f, 1.2f), 1.2f, 5, "Frostmere", "Emberon", replay: 1.2f),
 
         Level(10, "Tile Court", 3, 3, P(5), W(1.95f), D(1.6f), 1.22f, 6, "Deepwell", "Solwind", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
-        Level(11, "Wide Middle Seven Bands", 1, 7, P(10), W(6f), D(0.62f, 0.62f, 0.62f, 0.9f, 0.62f, 0.62f, 0.62f), 1.2f, 7, "Bluehaven", "Ashford", replay: 1.2f),
+        Level(11, "Wide Middle Seven", 1, 7, P(10), W(6f), D(0.62f, 0.62f, 0.62f, 0.9f, 0.62f, 0.62f, 0.62f), 1.2f, 7, "Bluehaven", "Ashford", replay: 1.2f),
         Level(12, "Five Bands", 1, 5, P(16), W(6.1f), D(0.85f), 1.33f, 5, "Stormcoast", "Cinderra", replay: 1.44f),
         Level(13, "Step Lanes", 5, 1, P(2, 3, 4, 3, 2), W(0.85f, 1.05f, 1.4f, 1.05f, 0.85f), D(4.8f), 1.43f, 5, "Blue", "Copperfell", replay: 1.58f),
         Level(14, "Compact Nine", 3, 3, P(5), W(1.7f), D(1.55f), 1.17f, 8, "Azurel", "Orange", replay: 1.07f),
@@ -72,7 +72,7 @@ public static class LevelTable
         Level(29, "Seven Bands", 1, 7, P(10), W(6f), D(0.62f), 1.27f, 7, "Tidemark", "Flamehold", replay: 1.28f),
         Level(30, "Square Court", 3, 3, P(6), W(1.95f), D(1.75f), 1.3f, 7, "Glacia", "Saffria", boss: true, padSizes: new MinMaxFloat(0.7f, 0.8f)),
 
-        Level(31, "Narrow Middle Seven Bands", 1, 7, P(10), W(6f), D(0.74f, 0.7f, 0.66f, 0.62f, 0.66f, 0.7f, 0.74f), 1.28f, 7, "Nimbora", "Blazewood", replay: 1.28f),
+        Level(31, "Narrow Middle Seven", 1, 7, P(10), W(6f), D(0.74f, 0.7f, 0.66f, 0.62f, 0.66f, 0.7f, 0.74f), 1.28f, 7, "Nimbora", "Blazewood", replay: 1.28f),
         Level(32, "Fifteen Fields", 5, 3, P(3), W(1f), D(1.55f), 1.12f, 11, "Skyreach", "Goldmere"),
         Level(33, "Five Plots", 5, 1, P(3), W(1.1f), D(4.8f), 1.37f, 6, "Frostmere", "Ambervale", replay: 1.35f),
         Level(34, "Five Rows", 3, 5, P(6), W(1.95f), D(0.82f), 1.2f, 11, "Deepwell", "Sunmarch", replay: 1.11f),
