@@ -22,9 +22,9 @@ public static class GameTuning
     /// <summary>
     /// How the opponent's pace is worked out from each level's own. Relaxed plays it at less than half (a casual
     /// player then wins nearly every match, bosses too); hard at 1.3 times (a focused player wins a boss about one
-    /// match in three). Past the last template no level plays slower than 1.15, about the pace of the slowest
-    /// boards after the tutorial, and each round adds 0.02, at most 0.1: the first boards come back as real matches, and the
-    /// second round is a little harder than the first without a wall. The pace shortens only the pause and the
+    /// match in three). Past the last template each board plays at its replay pace where the level table gives one,
+    /// else at no less than 1.15, and each round adds 0.02, at most 0.1: the first boards come back as real matches,
+    /// and the second round is a little harder than the first without a wall. The pace shortens only the pause and the
     /// cool-down; once the cool-down is shorter than a throw's flight and roll (from a pace of about 2) only the
     /// pause shrinks.
     /// </summary>
