@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dicefield.Engine;
 using Dicefield.Game;
+using Dicefield.Game.Tests.Support;
 
 namespace Dicefield.Game.Tests.Controls;
 
@@ -169,15 +170,8 @@ public class KeyboardPlayTests
         g.Step(1);
     }
 
-    public static TheoryData<int> EveryLevel()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 1; i <= LevelIndex.Read(LevelDocuments.DefaultFolder).Count; i++) data.Add(i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryLevel))]
+    [MemberData(nameof(ShippedLevels.Every), MemberType = typeof(ShippedLevels))]
     public void TheArrows_ReachEveryAreaOfTheBoard_FromEveryArea(int level)
     {
         using var g = new KeyboardGame(level: level);

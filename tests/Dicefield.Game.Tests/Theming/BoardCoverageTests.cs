@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dicefield.Engine;
 using Dicefield.Game;
+using Dicefield.Game.Tests.Support;
 
 namespace Dicefield.Game.Tests.Theming;
 
@@ -21,15 +22,8 @@ public class BoardCoverageTests
 
     private static readonly Vector2[] Windows = { new(360, 640), DefaultWindow, new(800, 600), new(1280, 1024), new(1920, 1080) };
 
-    public static TheoryData<int> EveryLevel()
-    {
-        var data = new TheoryData<int>();
-        for (int level = 1; level <= LevelIndex.Read(LevelDocuments.DefaultFolder).Count; level++) data.Add(level);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryLevel))]
+    [MemberData(nameof(ShippedLevels.Every), MemberType = typeof(ShippedLevels))]
     public void TheBoardCoversAtLeast30PercentOfTheWindow_AndTheDiceReadsInPortrait(int level)
     {
         using var host = GameFramingTests.Load(Windows[0], level);
